@@ -1,0 +1,15 @@
+namespace Skyguard.Desktop;
+
+/// <summary>How the desktop window starts.</summary>
+public sealed class DesktopOptions
+{
+    public int Width = 960;
+    public int Height = 640;
+    public bool Fullscreen;
+    public bool Mute;
+    /// <summary>A fixed frame time in seconds instead of the real clock (0 = real time).</summary>
+    public float FixedFrameSeconds;
+    /// <summary>Where to save the last frame as PNG when the run ends (null = nowhere).</summary>
+    public string ScreenshotPath;
+    public string Title = "Skyguard";
+}

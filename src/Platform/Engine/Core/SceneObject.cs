@@ -1,0 +1,135 @@
+namespace Skyguard.Engine;
+
+/// <summary>
+/// An object of the loaded scene: named, tagged, switched on and off, placed by its transform,
+/// and carrying components. An object not attached to an engine is a template's prototype.
+/// </summary>
+public sealed class SceneObject
+{
+    readonly List<Component> components = new();
+    readonly List<SceneObject> children = new();
+    bool activeSelf = true;
+    bool activeInHierarchy = true;
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public Transform Transform { get; }
+    public SceneObject Parent { get; private set; }
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public Engine Engine { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool DestroyPending;
+    internal bool KeepAcrossLoads;
+    internal bool Woken;
+
+    public SceneObject(string name, string tag = null)
+    {
+        Name = name;
+        if (tag != null) Tag = tag;
+        Transform = new Transform(this);
+    }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
+
+    /// <summary>Switches the object on or off; switching on wakes scripts that never woke.</summary>
+    public void SetActive(bool on)
+    {
+        if (activeSelf == on) return;
+        activeSelf = on;
+        RefreshHierarchy();
+    }
+
+    void RefreshHierarchy()
+    {
+        bool now = activeSelf && (Parent == null || Parent.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        for (int i = 0; i < components.Count; i++) components[i].ActiveChanged(now);
+        if (now && Engine != null) Engine.WakeObject(this, false);
+        for (int i = 0; i < children.Count; i++) children[i].RefreshHierarchy();
+    }
+
+    public void SetParent(SceneObject parent, bool keepWorld = false)
+    {
+        if (parent == this) throw new ArgumentException("An object cannot be its own parent.");
+        var worldPos = Transform.Position;
+        var worldRot = Transform.Rotation;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorld) { Transform.Position = worldPos; Transform.Rotation = worldRot; }
+        Transform.MarkDirty();
+        RefreshHierarchy();
+    }
+
+    /// <summary>Adds a child object, placed locally at the origin unless moved later.</summary>
+    public SceneObject AddChild(string name, string tag = null)
+    {
+        var child = new SceneObject(name, tag);
+        child.SetParent(this);
+        if (Engine != null) Engine.Attach(child);
+        return child;
+    }
+
+    public T Add<T>() where T : Component, new() => Add(new T());
+
+    public T Add<T>(T component) where T : Component
+    {
+        if (component.SceneObject != null) throw new InvalidOperationException("A component belongs to one object.");
+        component.SceneObject = this;
+        components.Add(component);
+        if (Engine != null)
+        {
+            component.Attached(Engine);
+            if (ActiveInHierarchy && Woken && component is Script s) Engine.WakeScript(s);
+        }
+        return component;
+    }
+
+    public T GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t) return t;
+        return null;
+    }
+
+    public T GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i].GetComponentInChildren<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < components.Count; i++) if (components[i] is T t) into.Add(t);
+        for (int i = 0; i < children.Count; i++) children[i].GetComponentsInChildren(into);
+    }
+
+    /// <summary>Finds a descendant by name, depth first.</summary>
+    public SceneObject FindChild(string name)
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name) return children[i];
+            var deeper = children[i].FindChild(name);
+            if (deeper != null) return deeper;
+        }
+        return null;
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Skyguard.Engine;
+
+/// <summary>
+/// Base of every game behaviour. The engine calls the handlers a script overrides, and only those.
+///
+/// One frame, in this order:
+///  1. The clock: the frame's real duration is clamped to <see cref="GameTime.MaxFrame"/> and scaled by the time scale.
+///  2. Input: devices (or the test host) fill this frame's touches, keys and axes.
+///  3. Physics: for every whole fixed step of game time due, <see cref="OnPhysicsStep"/> on every script,
+///     then the physics step itself, which sends <see cref="OnTriggerContact"/> and <see cref="OnCollisionContact"/>
+///     to both sides of each contact that began.
+///  4. UI events: pointer down, drag and up on UI rectangles, then button clicks (bound operations run here).
+///  5. <see cref="OnStart"/> for scripts enabled since the last frame, once each, before their first frame.
+///  6. <see cref="OnFrame"/> on every enabled script of an active object.
+///  7. Delayed calls that fell due on game time, in the order they fall due.
+///  8. Frame routines: each one waiting for the next frame or whose timed wait ended resumes one step.
+///  9. Destroys requested during the frame take effect; a pending scene load replaces the scene.
+/// 10. The GUI pass: <see cref="OnGuiPass"/> on every enabled script of an active object; then drawing.
+///
+/// <see cref="OnWake"/> runs when the object first becomes active in a live engine: at scene load, at spawn,
+/// or at the first activation later. A destroy requested inside any handler takes effect in step 9.
+/// </summary>
+public abstract class Script : Component
+{
+    bool enabled = true;
+    internal bool Started;
+    internal bool WakeDone;
+    internal bool StartQueued;
+    internal ScriptCalls Calls;
+
+    /// <summary>An enabled script of an active object gets its frame, physics and GUI handlers.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (value && Engine != null) Engine.QueueStart(this);
+        }
+    }
+
+    public bool IsLive => enabled && SceneObject.ActiveInHierarchy;
+
+    protected internal virtual void OnWake() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnTriggerContact(Collider other) { }
+    protected internal virtual void OnCollisionContact(Contact contact) { }
+    protected internal virtual void OnGuiPass() { }
+
+    internal override Component CloneForSpawn()
+    {
+        var copy = (Script)base.CloneForSpawn();
+        copy.Started = false;
+        copy.WakeDone = false;
+        copy.StartQueued = false;
+        copy.Calls = null;
+        return copy;
+    }
+
+    internal override void Attached(Engine engine) => engine.RegisterScript(this);
+    internal override void Detached(Engine engine) => engine.UnregisterScript(this);
+
+    // Engine services, as the game's scripts use them.
+    protected GameTime Time => Engine.Time;
+    protected PreferenceStore Prefs => Engine.Prefs;
+    protected InputState Input => Engine.Input;
+    protected SceneLoader Scenes => Engine.Scenes;
+    protected Log Log => Engine.Log;
+    protected GameRandom Random => Engine.Random;
+    protected AudioSystem Audio => Engine.Audio;
+
+    /// <summary>Schedules the operation of this script named <paramref name="operation"/> after a delay in game seconds.</summary>
+    public void CallLater(string operation, float seconds) => Engine.DelayedCalls.Schedule(this, operation, seconds);
+
+    /// <summary>Drops every pending delayed call of this script with that name.</summary>
+    public void CancelCall(string operation) => Engine.DelayedCalls.Cancel(this, operation);
+
+    /// <summary>Starts the frame routine of this script named <paramref name="routine"/>.</summary>
+    public void StartRoutine(string routine) => Engine.Routines.Start(this, ScriptCalls.Of(this).Routine(routine)());
+
+    public void StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine);
+
+    public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation) => Engine.Spawn(template, position, rotation);
+
+    public void Destroy(SceneObject obj) => Engine.Destroy(obj);
+    public void Destroy(SceneObject obj, float seconds) => Engine.Destroy(obj, seconds);
+
+    public SceneObject Find(string name) => Engine.Find(name);
+    public SceneObject FindWithTag(string tag) => Engine.FindWithTag(tag);
+    public void FindAllWithTag(string tag, List<SceneObject> into) => Engine.FindAllWithTag(tag, into);
+
+    public void KeepAcrossLoads(SceneObject obj) => Engine.KeepAcrossLoads(obj);
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+
+namespace Skyguard.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Cancelled }
+
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition);
+
+public enum Key
+{
+    None, Escape, Space, Enter, Tab, Backspace,
+    Up, Down, Left, Right,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Num0, Num1, Num2, Num3, Num4, Num5, Num6, Num7, Num8, Num9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    PageUp, PageDown,
+    Count
+}
+
+/// <summary>
+/// This frame's input. Devices or the test host write raw state (pointers, held keys, sticks); the engine
+/// derives phases and edges once per frame. Escape is the device's back key.
+/// </summary>
+public sealed class InputState
+{
+    struct Pointer { public int Id; public Vector2 Position; public Vector2 Last; public bool Down; public bool Cancel; public bool Seen; }
+
+    readonly bool[] held = new bool[(int)Key.Count];
+    readonly bool[] heldBefore = new bool[(int)Key.Count];
+    readonly List<Pointer> pointers = new(10);
+    readonly Touch[] touches = new Touch[10];
+    int touchCount;
+    readonly Dictionary<string, float> rawAxes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, bool> rawButtons = new(StringComparer.Ordinal);
+    readonly Dictionary<string, bool> buttonsBefore = new(StringComparer.Ordinal);
+
+    public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
+    Vector3 rawTilt;
+
+    // ---------- reading ----------
+
+    public int TouchCount => touchCount;
+    public Touch GetTouch(int i) => touches[i];
+    public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, touchCount);
+
+    /// <summary>The key went down this frame.</summary>
+    public bool KeyDown(Key k) => held[(int)k] && !heldBefore[(int)k];
+    public bool KeyHeld(Key k) => held[(int)k];
+    public bool KeyUp(Key k) => !held[(int)k] && heldBefore[(int)k];
+    public bool BackPressed => KeyDown(Key.Escape);
+
+    /// <summary>"Horizontal" and "Vertical": arrows and WASD, or the pad's left stick, in -1..1.</summary>
+    public float Axis(string name)
+    {
+        float keys = name switch
+        {
+            "Horizontal" => Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A),
+            "Vertical" => Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S),
+            _ => 0,
+        };
+        float stick = rawAxes.TryGetValue(name, out var v) ? v : 0;
+        float r = MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys;
+        return Math.Clamp(r, -1f, 1f);
+    }
+
+    float Digital(Key a, Key b) => held[(int)a] || held[(int)b] ? 1f : 0f;
+
+    public bool Button(string name) => rawButtons.TryGetValue(name, out var b) && b;
+    public bool ButtonDown(string name) => Button(name) && !(buttonsBefore.TryGetValue(name, out var p) && p);
+
+    // ---------- writing (devices, test host) ----------
+
+    public void SetKey(Key k, bool down) => held[(int)k] = down;
+    public void SetAxis(string name, float value) => rawAxes[name] = value;
+    public void SetButton(string name, bool down) => rawButtons[name] = down;
+    /// <summary>Tilt in g, the device lying flat reads (0, 0, -1).</summary>
+    public void SetTilt(Vector3 g) => rawTilt = g;
+
+    /// <summary>Reports a pointer (finger or mouse) as down or up at a screen position (pixels, origin top-left).</summary>
+    public void SetPointer(int id, Vector2 position, bool down)
+    {
+        int i = IndexOf(id);
+        if (i < 0)
+        {
+            if (!down) return;
+            pointers.Add(new Pointer { Id = id, Position = position, Last = position, Down = true });
+            return;
+        }
+        var p = pointers[i];
+        p.Position = position;
+        p.Down = down;
+        pointers[i] = p;
+    }
+
+    public void CancelPointer(int id)
+    {
+        int i = IndexOf(id);
+        if (i < 0) return;
+        var p = pointers[i];
+        p.Cancel = true;
+        p.Down = false;
+        pointers[i] = p;
+    }
+
+    public bool PointerDown(int id) { int i = IndexOf(id); return i >= 0 && pointers[i].Down; }
+
+    int IndexOf(int id)
+    {
+        for (int i = 0; i < pointers.Count; i++) if (pointers[i].Id == id) return i;
+        return -1;
+    }
+
+    internal void BeginFrame(float dt)
+    {
+        touchCount = 0;
+        for (int i = 0; i < pointers.Count; i++)
+        {
+            var p = pointers[i];
+            TouchPhase phase;
+            if (!p.Seen) phase = p.Down ? TouchPhase.Began : TouchPhase.Ended;
+            else if (p.Cancel) phase = TouchPhase.Cancelled;
+            else if (!p.Down) phase = TouchPhase.Ended;
+            else phase = p.Position != p.Last ? TouchPhase.Moved : TouchPhase.Stationary;
+            if (touchCount < touches.Length)
+                touches[touchCount++] = new Touch(p.Id, phase, p.Position, p.Seen ? p.Position - p.Last : Vector2.Zero);
+            p.Seen = true;
+            p.Last = p.Position;
+            pointers[i] = p;
+        }
+        // Smooth the simulated tilt a little, as a real sensor reads.
+        Acceleration = Vector3.Lerp(Acceleration, rawTilt == Vector3.Zero ? new Vector3(0, 0, -1) : rawTilt, Math.Clamp(dt * 10f, 0f, 1f));
+    }
+
+    internal void EndFrame()
+    {
+        Array.Copy(held, heldBefore, held.Length);
+        foreach (var kv in rawButtons) buttonsBefore[kv.Key] = kv.Value;
+        pointers.RemoveAll(p => !p.Down);
+    }
+}

@@ -1,0 +1,25 @@
+namespace Skyguard.Engine;
+
+/// <summary>A colour as four floats in 0..1: red, green, blue, alpha.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(1, 0, 0);
+    public static readonly Color Green = new(0, 1, 0);
+    public static readonly Color Blue = new(0, 0, 1);
+    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    public Color WithAlpha(float a) => this with { A = a };
+    public Color Scaled(float k) => new(R * k, G * k, B * k, A);
+
+    public byte R8 => (byte)Math.Clamp((int)MathF.Round(R * 255), 0, 255);
+    public byte G8 => (byte)Math.Clamp((int)MathF.Round(G * 255), 0, 255);
+    public byte B8 => (byte)Math.Clamp((int)MathF.Round(B * 255), 0, 255);
+    public byte A8 => (byte)Math.Clamp((int)MathF.Round(A * 255), 0, 255);
+}

@@ -1,0 +1,34 @@
+namespace Skyguard.Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    Material own;
+    public Mesh Mesh;
+    public Material SharedMaterial;
+    public bool Enabled = true;
+    public bool CastsShadow = true;
+
+    /// <summary>This renderer's own copy of its material, made on first use so changes stay local.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (own == null) { own = SharedMaterial?.Copy() ?? new Material("default", Color.White); SharedMaterial = own; }
+            return own;
+        }
+        set { own = value; SharedMaterial = value; }
+    }
+
+    public bool IsLive => Enabled && Mesh != null && SharedMaterial != null && SceneObject.ActiveInHierarchy;
+
+    internal override Component CloneForSpawn()
+    {
+        var r = (MeshRenderer)base.CloneForSpawn();
+        if (own != null) { r.own = own.Copy(); r.SharedMaterial = r.own; }
+        return r;
+    }
+
+    internal override void Attached(Engine engine) => engine.Render.Renderers.Add(this);
+    internal override void Detached(Engine engine) => engine.Render.Renderers.Remove(this);
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Skyguard.Engine;
+
+/// <summary>Quitting, the mouse cursor and store links.</summary>
+public sealed class AppServices
+{
+    readonly Engine engine;
+    readonly HashSet<string> allowedHosts = new(StringComparer.OrdinalIgnoreCase);
+
+    internal AppServices(Engine engine) { this.engine = engine; }
+
+    public bool QuitRequested { get; private set; }
+    public bool CursorVisible { get; set; } = true;
+    public bool CursorLocked { get; set; }
+    /// <summary>Starts a browser for an address that passed the checks; tests replace it.</summary>
+    public Action<string> Launcher { get; set; } = LaunchBrowser;
+    public List<string> OpenedLinks { get; } = new();
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Only http(s) addresses on these hosts may be opened.</summary>
+    public void AllowLinkHosts(params string[] hosts) { foreach (var h in hosts) allowedHosts.Add(h); }
+
+    /// <summary>Opens a store page in the browser when its address is http(s) and its host is allowed.</summary>
+    public bool OpenStoreLink(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            engine.Log.Error($"Refused to open \"{url}\": not an http(s) address.");
+            return false;
+        }
+        if (!allowedHosts.Contains(uri.Host))
+        {
+            engine.Log.Error($"Refused to open \"{url}\": host {uri.Host} is not allowed.");
+            return false;
+        }
+        OpenedLinks.Add(uri.AbsoluteUri);
+        try { Launcher?.Invoke(uri.AbsoluteUri); }
+        catch (Exception e) { engine.Log.Error($"Could not open \"{uri.AbsoluteUri}\": {e.Message}"); return false; }
+        return true;
+    }
+
+    static void LaunchBrowser(string url)
+    {
+        // No shell: the address is one argument to the opener, never parsed as a command.
+        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+        psi.ArgumentList.Add(url);
+        Process.Start(psi)?.Dispose();
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Skyguard.Engine;
+
+/// <summary>
+/// The root of a UI tree. It is laid out at its reference resolution and scaled to the screen by the smaller
+/// of the two ratios, centred (letterboxed), so the layout never distorts.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 ReferenceResolution = new(960, 640);
+    /// <summary>Higher orders draw later, on top.</summary>
+    public int SortOrder;
+
+    public float Scale
+    {
+        get
+        {
+            var s = Engine?.ScreenSize ?? ReferenceResolution;
+            return MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y);
+        }
+    }
+
+    Vector2 Offset
+    {
+        get
+        {
+            var s = Engine?.ScreenSize ?? ReferenceResolution;
+            return (s - ReferenceResolution * Scale) * 0.5f;
+        }
+    }
+
+    /// <summary>Canvas units (origin bottom-left, y up) to screen pixels (origin top-left, y down).</summary>
+    public RectF CanvasToScreen(RectF r)
+    {
+        float k = Scale;
+        var o = Offset;
+        float top = ReferenceResolution.Y - (r.Y + r.H);
+        return new RectF(o.X + r.X * k, o.Y + top * k, r.W * k, r.H * k);
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 p)
+    {
+        float k = Scale;
+        var o = Offset;
+        return new Vector2((p.X - o.X) / k, ReferenceResolution.Y - (p.Y - o.Y) / k);
+    }
+
+    internal override void Attached(Engine engine) => engine.Ui.Register(this);
+    internal override void Detached(Engine engine) => engine.Ui.Unregister(this);
+}

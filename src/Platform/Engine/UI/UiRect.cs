@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Skyguard.Engine;
+
+/// <summary>
+/// A rectangle on a canvas, laid out in canvas units with y up. The rectangle spans its anchors
+/// (fractions of the parent rectangle) plus <see cref="Size"/>; <see cref="AnchoredPosition"/> moves its pivot
+/// from the anchors' pivot point. A lone anchor point with a size is the usual case.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 Size = new(100, 100);
+    /// <summary>Receives pointer presses (buttons and pointer handlers always do).</summary>
+    public bool BlocksPointer;
+
+    public UiRect Parent => SceneObject.Parent?.GetComponent<UiRect>();
+    public Canvas Canvas
+    {
+        get
+        {
+            for (var o = SceneObject; o != null; o = o.Parent)
+                if (o.GetComponent<Canvas>() is Canvas c) return c;
+            return null;
+        }
+    }
+
+    /// <summary>The rectangle's width and height in canvas units.</summary>
+    public Vector2 RectSize
+    {
+        get
+        {
+            var p = ParentCanvasRect();
+            return (AnchorMax - AnchorMin) * new Vector2(p.W, p.H) + Size;
+        }
+    }
+
+    /// <summary>The rectangle in canvas units, origin at the canvas's bottom-left, y up.</summary>
+    public RectF CanvasRect
+    {
+        get
+        {
+            var p = ParentCanvasRect();
+            var size = (AnchorMax - AnchorMin) * new Vector2(p.W, p.H) + Size;
+            var anchorPoint = new Vector2(
+                p.X + p.W * (AnchorMin.X + (AnchorMax.X - AnchorMin.X) * Pivot.X),
+                p.Y + p.H * (AnchorMin.Y + (AnchorMax.Y - AnchorMin.Y) * Pivot.Y));
+            var pivotPos = anchorPoint + AnchoredPosition;
+            return new RectF(pivotPos.X - size.X * Pivot.X, pivotPos.Y - size.Y * Pivot.Y, size.X, size.Y);
+        }
+    }
+
+    RectF ParentCanvasRect()
+    {
+        var canvas = SceneObject.GetComponent<Canvas>();
+        if (canvas != null) return new RectF(0, 0, canvas.ReferenceResolution.X, canvas.ReferenceResolution.Y);
+        var parent = Parent;
+        return parent != null ? parent.CanvasRect : new RectF(0, 0, 960, 640);
+    }
+
+    /// <summary>The rectangle on screen in pixels, origin top-left, y down.</summary>
+    public RectF ScreenRect
+    {
+        get
+        {
+            var canvas = Canvas;
+            var r = CanvasRect;
+            if (canvas == null) return r;
+            return canvas.CanvasToScreen(r);
+        }
+    }
+
+    /// <summary>Maps a screen point to a point relative to this rectangle's pivot, in canvas units, y up.</summary>
+    public bool ScreenToLocal(Vector2 screen, out Vector2 local)
+    {
+        var canvas = Canvas;
+        local = default;
+        if (canvas == null || canvas.Scale <= 0) return false;
+        var c = canvas.ScreenToCanvas(screen);
+        var r = CanvasRect;
+        local = c - new Vector2(r.X + r.W * Pivot.X, r.Y + r.H * Pivot.Y);
+        return true;
+    }
+
+    public bool ContainsScreenPoint(Vector2 screen) => ScreenRect.Contains(screen);
+}
+
+public readonly record struct RectF(float X, float Y, float W, float H)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
+    public Vector2 Center => new(X + W / 2, Y + H / 2);
+}

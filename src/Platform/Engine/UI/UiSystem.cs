@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Skyguard.Engine;
+
+/// <summary>
+/// Routes touches to the UI: a press goes to the topmost live rectangle under it that takes pointers,
+/// drags and the release go to the same rectangle, and a release over a button clicks it.
+/// </summary>
+public sealed class UiSystem
+{
+    readonly Engine engine;
+    readonly List<Canvas> canvases = new();
+    readonly Dictionary<int, (UiRect target, Vector2 press)> captured = new();
+    readonly List<UiRect> drawOrder = new(128);
+    bool orderDirty = true;
+
+    internal UiSystem(Engine engine) { this.engine = engine; }
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Register(Canvas c) { canvases.Add(c); orderDirty = true; }
+    internal void Unregister(Canvas c) { canvases.Remove(c); orderDirty = true; }
+    internal void Reset() => captured.Clear();
+
+    /// <summary>Live UI rectangles in drawing order, back to front.</summary>
+    public IReadOnlyList<UiRect> DrawOrder
+    {
+        get { Rebuild(); return drawOrder; }
+    }
+
+    void Rebuild()
+    {
+        // Cheap enough to redo each time it is asked for; tree changes are not tracked.
+        drawOrder.Clear();
+        if (orderDirty) { canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder)); orderDirty = false; }
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].SceneObject.ActiveInHierarchy) Walk(canvases[i].SceneObject);
+    }
+
+    void Walk(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var r = o.GetComponent<UiRect>();
+        if (r != null) drawOrder.Add(r);
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i]);
+    }
+
+    internal void ProcessEvents()
+    {
+        var input = engine.Input;
+        if (input.TouchCount == 0 && captured.Count == 0) return;
+        for (int t = 0; t < input.TouchCount; t++)
+        {
+            var touch = input.GetTouch(t);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    var hit = HitTest(touch.Position);
+                    if (hit == null) break;
+                    captured[touch.FingerId] = (hit, touch.Position);
+                    var data = new PointerData(touch.FingerId, touch.Position, touch.Position, null);
+                    foreach (var c in hit.SceneObject.Components)
+                        if (c is IPointerDownHandler h && IsLive(c)) Guard(() => h.OnPointerDown(data), hit);
+                    break;
+                case TouchPhase.Moved:
+                    if (!captured.TryGetValue(touch.FingerId, out var cap)) break;
+                    var drag = new PointerData(touch.FingerId, touch.Position, cap.press, null);
+                    foreach (var c in cap.target.SceneObject.Components)
+                        if (c is IDragHandler h && IsLive(c)) Guard(() => h.OnDrag(drag), cap.target);
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Cancelled:
+                    if (!captured.Remove(touch.FingerId, out var rel)) break;
+                    var up = new PointerData(touch.FingerId, touch.Position, rel.press, null);
+                    var target = rel.target;
+                    if (target.SceneObject.IsDestroyed) break;
+                    foreach (var c in target.SceneObject.Components)
+                        if (c is IPointerUpHandler h && IsLive(c)) Guard(() => h.OnPointerUp(up), target);
+                    if (touch.Phase == TouchPhase.Ended && target.SceneObject.ActiveInHierarchy &&
+                        target.GetComponent<UiButton>() is UiButton b && b.Interactable && target.ContainsScreenPoint(touch.Position))
+                        b.Click();
+                    break;
+            }
+        }
+    }
+
+    static bool IsLive(Component c) => c is not Script s || s.IsLive;
+
+    void Guard(Action a, UiRect on)
+    {
+        try { a(); }
+        catch (Exception e) { engine.Log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}"); }
+    }
+
+    /// <summary>The topmost live rectangle under a screen point that takes pointers.</summary>
+    public UiRect HitTest(Vector2 screen)
+    {
+        var order = DrawOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var r = order[i];
+            if (!TakesPointer(r) || !r.ContainsScreenPoint(screen)) continue;
+            return r;
+        }
+        return null;
+    }
+
+    static bool TakesPointer(UiRect r)
+    {
+        if (r.BlocksPointer) return true;
+        foreach (var c in r.SceneObject.Components)
+            if (c is UiButton || c is IPointerDownHandler || c is IDragHandler || c is IPointerUpHandler) return true;
+        return false;
+    }
+
+    /// <summary>Finds a live button by its object's name (for tests and the autoplayer).</summary>
+    public UiButton FindButton(string name)
+    {
+        foreach (var r in DrawOrder)
+            if (r.Name == name && r.GetComponent<UiButton>() is UiButton b) return b;
+        return null;
+    }
+}
