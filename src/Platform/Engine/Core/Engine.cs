@@ -83,7 +83,7 @@ public sealed class Engine
             var s = frameScripts[i];
             if (s.Started && s.IsLive)
             {
-                try { s.OnFrame(); }
+                try { s.RunFrame(); }
                 catch (Exception e) { Report(e, s); }
             }
         }
@@ -102,7 +102,7 @@ public sealed class Engine
             var s = guiScripts[i];
             if (s.Started && s.IsLive)
             {
-                try { s.OnGuiPass(); }
+                try { s.RunGuiPass(); }
                 catch (Exception e) { Report(e, s); }
             }
         }
@@ -166,7 +166,7 @@ public sealed class Engine
         if (!s.WakeDone)
         {
             s.WakeDone = true;
-            try { s.OnWake(); }
+            try { s.RunWake(); }
             catch (Exception e) { Report(e, s); }
         }
         if (s.Enabled) QueueStart(s);
@@ -192,7 +192,7 @@ public sealed class Engine
                 if (s.Started || s.SceneObject.IsDestroyed) continue;
                 if (!s.IsLive) continue; // queued again when enabled or activated
                 s.Started = true;
-                try { s.OnStart(); }
+                try { s.RunStart(); }
                 catch (Exception e) { Report(e, s); }
             }
         }
@@ -214,9 +214,9 @@ public sealed class Engine
         {
             if (handlerCache.TryGetValue(t, out var h)) return h;
             h = Handlers.None;
-            if (Overrides(t, nameof(Script.OnFrame))) h |= Handlers.Frame;
-            if (Overrides(t, nameof(Script.OnPhysicsStep))) h |= Handlers.Physics;
-            if (Overrides(t, nameof(Script.OnGuiPass))) h |= Handlers.Gui;
+            if (Overrides(t, "OnFrame")) h |= Handlers.Frame;
+            if (Overrides(t, "OnPhysicsStep")) h |= Handlers.Physics;
+            if (Overrides(t, "OnGuiPass")) h |= Handlers.Gui;
             handlerCache[t] = h;
             return h;
         }

@@ -36,7 +36,7 @@ public sealed class FrameRoutines
         for (int i = 0; i < count; i++)
         {
             var r = running[i];
-            bool alive = !r.Owner.SceneObject.IsDestroyed;
+            bool alive = !r.Owner.SceneObject.IsDestroyed && !r.Owner.SceneObject.DestroyPending;
             if (alive && r.StartedFrame != frame && (double.IsNaN(r.WakeAt) || r.WakeAt <= now))
                 alive = Step(ref r);
             if (alive) running[write++] = r;

@@ -45,13 +45,22 @@ public abstract class Script : Component
 
     public bool IsLive => enabled && SceneObject.ActiveInHierarchy;
 
-    protected internal virtual void OnWake() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnTriggerContact(Collider other) { }
-    protected internal virtual void OnCollisionContact(Contact contact) { }
-    protected internal virtual void OnGuiPass() { }
+    protected virtual void OnWake() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnTriggerContact(Collider other) { }
+    protected virtual void OnCollisionContact(Contact contact) { }
+    protected virtual void OnGuiPass() { }
+
+    // The engine calls the handlers through these, so scripts override plain protected members.
+    internal void RunWake() => OnWake();
+    internal void RunStart() => OnStart();
+    internal void RunFrame() => OnFrame();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunTriggerContact(Collider other) => OnTriggerContact(other);
+    internal void RunCollisionContact(Contact contact) => OnCollisionContact(contact);
+    internal void RunGuiPass() => OnGuiPass();
 
     internal override Component CloneForSpawn()
     {

@@ -27,7 +27,7 @@ public sealed class PainFlash : Script
         if (fadeSeconds <= 0) Finish();
     }
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (cover == null) return;
         elapsed += Time.Delta;

@@ -54,7 +54,7 @@ public sealed class PhysicsWorld
                 var s = physicsScripts[i];
                 if (s.Started && s.IsLive)
                 {
-                    try { s.OnPhysicsStep(); }
+                    try { s.RunPhysicsStep(); }
                     catch (Exception e) { engine.Report(e, s); }
                 }
             }
@@ -116,8 +116,8 @@ public sealed class PhysicsWorld
             if (comps[i] is not Script s || !s.IsLive) continue;
             try
             {
-                if (trigger) s.OnTriggerContact(other);
-                else s.OnCollisionContact(new Contact(self, other, point));
+                if (trigger) s.RunTriggerContact(other);
+                else s.RunCollisionContact(new Contact(self, other, point));
             }
             catch (Exception e) { engine.Report(e, s); }
         }

@@ -1,0 +1,97 @@
+using Skyguard.Engine;
+
+namespace Skyguard.Tests.Platform.Engine;
+
+public class DelayedCallAndRoutineTests
+{
+    static (HeadlessHost host, Recorder r, List<string> journal) Setup(float dt = 0.1f)
+    {
+        var journal = new List<string>();
+        Recorder r = null;
+        var host = EngineFixture.Host(dt, ("S", b => r = b.Create("a").Add(new Recorder { Journal = journal })));
+        host.Load("S");
+        host.Step();
+        journal.Clear();
+        return (host, r, journal);
+    }
+
+    static int Count(List<string> j, string what) => j.Count(x => x == "r." + what);
+
+    [Fact]
+    public void DelayedCallsRunOnGameTimeAndStandStillAtTimeScaleZero()
+    {
+        var (host, r, journal) = Setup();
+        r.CallLater("Ping", 1f);
+        // (frames stepped, time scale, pings expected so far)
+        var walk = new (int frames, float scale, int pings)[] { (9, 1, 0), (20, 0, 0), (1, 1, 1), (5, 1, 1) };
+        foreach (var (frames, scale, pings) in walk)
+        {
+            host.Engine.Time.Scale = scale;
+            host.Step(frames);
+            Assert.Equal(pings, Count(journal, "ping"));
+        }
+    }
+
+    [Fact]
+    public void DelayedCallsKeepRunningWhileInactiveAndAreDroppedWithTheirObject()
+    {
+        var (host, r, journal) = Setup();
+        r.CallLater("Ping", 0.5f);
+        r.SceneObject.SetActive(false);
+        host.Step(6);
+        Assert.Equal(1, Count(journal, "ping"));
+
+        r.CallLater("Ping", 0.5f);
+        host.Engine.Destroy(r.SceneObject);
+        host.Step(10);
+        Assert.Equal(1, Count(journal, "ping"));
+    }
+
+    [Fact]
+    public void CallsDueTogetherRunInTheOrderTheyFallDue()
+    {
+        var (host, r, journal) = Setup();
+        var second = r.SceneObject.Add(new Recorder { Journal = journal, Label = "s" });
+        second.CallLater("Ping", 0.3f);
+        r.CallLater("Ping", 0.2f);
+        host.Step(5);
+        Assert.Equal(new[] { "r.ping", "s.ping" }, journal.Where(j => j.EndsWith("ping")));
+    }
+
+    [Fact]
+    public void ZeroWaitResumesNextFrameEvenFrozenTimedWaitWaitsForGameTime()
+    {
+        var (host, r, journal) = Setup();
+        host.Engine.Time.Scale = 0;
+        r.StartRoutine("Routine");
+        host.Step();
+        Assert.Equal(1, Count(journal, "routine1"));   // the zero wait went through at scale 0
+        host.Step(50);
+        Assert.Equal(0, Count(journal, "routine2"));   // the timed wait did not
+        host.Engine.Time.Scale = 1;
+        host.Step(9);
+        Assert.Equal(0, Count(journal, "routine2"));
+        host.Step(2);
+        Assert.Equal(1, Count(journal, "routine2"));
+        Assert.Equal(0, host.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void ARoutineEndsWithItsObject()
+    {
+        var (host, r, journal) = Setup();
+        r.StartRoutine("Routine");
+        host.Engine.Destroy(r.SceneObject);
+        host.Step(30);
+        Assert.Equal(0, Count(journal, "routine1"));
+        Assert.Equal(0, host.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void AnUnknownOperationNameIsAClearError()
+    {
+        var (_, r, _) = Setup();
+        var e = Assert.Throws<MissingMethodException>(() => r.CallLater("Nope", 1));
+        Assert.Contains("\"Nope\"", e.Message);
+    }
+}

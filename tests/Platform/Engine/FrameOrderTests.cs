@@ -1,0 +1,108 @@
+using System.Numerics;
+using Skyguard.Engine;
+
+namespace Skyguard.Tests.Platform.Engine;
+
+public class FrameOrderTests
+{
+    [Fact]
+    public void OneFrameRunsWakeStartPhysicsFrameDelayedRoutineGuiInThatOrder()
+    {
+        var journal = new List<string>();
+        Recorder r = null;
+        var host = EngineFixture.Host(0.02f, ("S", b =>
+        {
+            r = b.Create("a").Add(new Recorder { Journal = journal });
+        }));
+        host.Load("S");
+        Assert.Equal(new[] { "r.wake" }, journal);
+
+        host.Step();   // physics comes before starts, so a fresh script first meets physics next frame
+        Assert.Equal(new[] { "r.wake", "r.start", "r.frame", "r.gui" }, journal);
+
+        journal.Clear();
+        r.CallLater("Ping", 0f);
+        r.StartRoutine("Routine");          // runs to its first wait at once
+        Assert.Equal(new[] { "r.routine0" }, journal);
+        host.Step();
+        Assert.Equal(new[] { "r.routine0", "r.physics", "r.frame", "r.ping", "r.routine1", "r.gui" }, journal);
+    }
+
+    [Fact]
+    public void StartRunsOnceAndOnlyWhenEnabledAndActive()
+    {
+        var journal = new List<string>();
+        Recorder r = null;
+        SceneObject o = null;
+        var host = EngineFixture.Host(0.1f, ("S", b =>
+        {
+            o = b.Create("a");
+            r = o.Add(new Recorder { Journal = journal });
+            r.Enabled = false;
+        }));
+        host.Load("S");
+        host.Step(3);
+        Assert.Equal(new[] { "r.wake" }, journal);   // wakes although disabled, never starts
+
+        r.Enabled = true;
+        host.Step();
+        o.SetActive(false);
+        host.Step();
+        o.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "r.wake", "r.start", "r.frame", "r.frame" }, journal.Where(j => j is "r.wake" or "r.start" or "r.frame"));
+    }
+
+    [Fact]
+    public void AnInactiveObjectWakesAtItsFirstActivation()
+    {
+        var journal = new List<string>();
+        SceneObject parent = null;
+        var host = EngineFixture.Host(0.1f, ("S", b =>
+        {
+            parent = b.Create("p");
+            parent.SetActive(false);
+            parent.AddChild("c").Add(new Recorder { Journal = journal, Label = "child" });
+        }));
+        host.Load("S");
+        host.Step();
+        Assert.Empty(journal);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "child.wake" }, journal);
+        host.Step();
+        Assert.Equal(new[] { "child.wake", "child.start", "child.frame", "child.gui" }, journal);
+    }
+
+    [Fact]
+    public void ALongFrameIsClampedAndTimeScaleZeroFreezesGameTime()
+    {
+        var host = EngineFixture.Host(5f, ("S", _ => { }));
+        host.Load("S");
+        host.Step();
+        Assert.Equal(GameTime.MaxFrame, host.Time.Delta, 6);
+        host.Engine.Time.Scale = 0;
+        host.Step(10);
+        Assert.Equal(GameTime.MaxFrame, host.Time.Now, 6);
+        Assert.Equal(0f, host.Time.Delta);
+    }
+
+    [Fact]
+    public void AnExceptionInOneScriptIsLoggedAndTheOthersRunOn()
+    {
+        var journal = new List<string>();
+        var host = EngineFixture.Host(0.1f, ("S", b =>
+        {
+            b.Create("bad").Add<Thrower>();
+            b.Create("good").Add(new Recorder { Journal = journal });
+        }));
+        host.Load("S");
+        host.Step(2);
+        Assert.Contains("r.frame", journal);
+        Assert.Contains(host.Log.Errors, e => e.Contains("Thrower") && e.Contains("boom"));
+    }
+
+    class Thrower : Script
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+}
