@@ -28,6 +28,8 @@ public sealed class InputState
 
     readonly bool[] held = new bool[(int)Key.Count];
     readonly bool[] heldBefore = new bool[(int)Key.Count];
+    readonly bool[] wentDown = new bool[(int)Key.Count];
+    readonly bool[] wentUp = new bool[(int)Key.Count];
     readonly List<Pointer> pointers = new(10);
     readonly Touch[] touches = new Touch[10];
     int touchCount;
@@ -45,9 +47,9 @@ public sealed class InputState
     public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, touchCount);
 
     /// <summary>The key went down this frame.</summary>
-    public bool KeyDown(Key k) => held[(int)k] && !heldBefore[(int)k];
+    public bool KeyDown(Key k) => wentDown[(int)k];
     public bool KeyHeld(Key k) => held[(int)k];
-    public bool KeyUp(Key k) => !held[(int)k] && heldBefore[(int)k];
+    public bool KeyUp(Key k) => wentUp[(int)k];
     public bool BackPressed => KeyDown(Key.Escape);
 
     /// <summary>"Horizontal" and "Vertical": arrows and WASD, or the pad's left stick, in -1..1.</summary>
@@ -55,8 +57,8 @@ public sealed class InputState
     {
         float keys = name switch
         {
-            "Horizontal" => Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A),
-            "Vertical" => Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S),
+            "Horizontal" => keyHorizontal,
+            "Vertical" => keyVertical,
             _ => 0,
         };
         float stick = rawAxes.TryGetValue(name, out var v) ? v : 0;
@@ -66,8 +68,19 @@ public sealed class InputState
 
     float Digital(Key a, Key b) => held[(int)a] || held[(int)b] ? 1f : 0f;
 
-    public bool Button(string name) => rawButtons.TryGetValue(name, out var b) && b;
+    /// <summary>Keys ramp an axis up over a third of a second and let go at once, so a tap makes a small move.</summary>
+    public const float KeyRampPerSecond = 3f;
+    float keyHorizontal, keyVertical;
+
+    static float Ramp(float value, float target, float dt)
+    {
+        if (target == 0 || MathF.Sign(target) != MathF.Sign(value)) value = 0;
+        return Math.Clamp(value + target * KeyRampPerSecond * dt, -1f, 1f);
+    }
+
+    public bool Button(string name) => buttonsNow.TryGetValue(name, out var b) && b;
     public bool ButtonDown(string name) => Button(name) && !(buttonsBefore.TryGetValue(name, out var p) && p);
+    readonly Dictionary<string, bool> buttonsNow = new(StringComparer.Ordinal);
 
     // ---------- writing (devices, test host) ----------
 
@@ -113,6 +126,16 @@ public sealed class InputState
 
     internal void BeginFrame(float dt)
     {
+        for (int k = 0; k < held.Length; k++)
+        {
+            wentDown[k] = held[k] && !heldBefore[k];
+            wentUp[k] = !held[k] && heldBefore[k];
+            heldBefore[k] = held[k];
+        }
+        foreach (var kv in buttonsNow) buttonsBefore[kv.Key] = kv.Value;
+        foreach (var kv in rawButtons) buttonsNow[kv.Key] = kv.Value;
+        keyHorizontal = Ramp(keyHorizontal, Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A), dt);
+        keyVertical = Ramp(keyVertical, Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S), dt);
         touchCount = 0;
         for (int i = 0; i < pointers.Count; i++)
         {
@@ -134,8 +157,6 @@ public sealed class InputState
 
     internal void EndFrame()
     {
-        Array.Copy(held, heldBefore, held.Length);
-        foreach (var kv in rawButtons) buttonsBefore[kv.Key] = kv.Value;
         pointers.RemoveAll(p => !p.Down);
     }
 }
