@@ -24,7 +24,7 @@ public class FiringScriptTests
     }
 
     /// <summary>Game times at which a new enemy missile appeared.</summary>
-    static List<double> ShotTimes(HeadlessHost host, float seconds, Action<HeadlessHost> eachFrame = null)
+    static List<double> ShotTimes(HeadlessHost host, float seconds)
     {
         var times = new List<double>();
         int known = TestScene.Count(host, "EnemyMissile(Clone)");
@@ -32,7 +32,6 @@ public class FiringScriptTests
         for (int i = 0; i < frames; i++)
         {
             host.Step();
-            eachFrame?.Invoke(host);
             int now = TestScene.Count(host, "EnemyMissile(Clone)");
             for (; known < now; known++) times.Add(host.Time.Now);
         }
