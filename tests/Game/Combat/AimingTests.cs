@@ -85,28 +85,29 @@ public class AimingTests
         var r = Build();
         r.Host.HoldKey(Key.Right);
         r.Host.HoldKey(Key.Up);
-        r.Host.Step();
+        r.Host.Step(30);   // keys ramp the axes up to full
         Assert.Equal((1f, 1f), (r.Stick.Horizantle(), r.Stick.Verticle()));
 
         r.Host.ReleaseKey(Key.Right);
-        r.Host.HoldKey(Key.Left);
+        r.Host.ReleaseKey(Key.Up);
+        r.Host.Input.SetAxis("Horizontal", -1f);   // a game pad's stick
         r.Host.TouchDown(0, Centre + new Vector2(0, 50));
         r.Host.Step();
         Assert.Equal((-1f, -0.25f), (r.Stick.Horizantle(), r.Stick.Verticle()));
     }
 
     [Theory]
-    [InlineData(RotationAxes.MouseXAndY, Key.Right, Key.Up, 40, -30f, -180f)]
-    [InlineData(RotationAxes.MouseXAndY, Key.Left, Key.Down, 40, 30f, 180f)]
-    [InlineData(RotationAxes.MouseXAndY, Key.Left, Key.Up, 1, -15f, 15f)]
-    [InlineData(RotationAxes.MouseY, Key.Right, Key.Up, 40, 30f, 0f)]
-    [InlineData(RotationAxes.MouseX, Key.Right, Key.Up, 13, 0f, 195f)]
-    public void TheAimTurnsAFixedStepPerFrameWithinItsLimits(RotationAxes axes, Key sideways, Key upDown, int frames, float pitch, float yaw)
+    [InlineData(RotationAxes.MouseXAndY, 1f, 1f, 40, -30f, -180f)]
+    [InlineData(RotationAxes.MouseXAndY, -1f, -1f, 40, 30f, 180f)]
+    [InlineData(RotationAxes.MouseXAndY, -1f, 1f, 1, -15f, 15f)]
+    [InlineData(RotationAxes.MouseY, 1f, 1f, 40, 30f, 0f)]
+    [InlineData(RotationAxes.MouseX, 1f, 1f, 13, 0f, 195f)]
+    public void TheAimTurnsAFixedStepPerFrameWithinItsLimits(RotationAxes axes, float sideways, float upDown, int frames, float pitch, float yaw)
     {
         var r = Build(axes);
         Assert.True(r.Body.FreezeRotation);
-        r.Host.HoldKey(sideways);
-        r.Host.HoldKey(upDown);
+        r.Host.Input.SetAxis("Horizontal", sideways);   // the game pad's stick, at full tilt from the first frame
+        r.Host.Input.SetAxis("Vertical", upDown);
         r.Host.Step(frames);
 
         var expected = Rotation3.FromEuler(pitch, yaw, 0);
