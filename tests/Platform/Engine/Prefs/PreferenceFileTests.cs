@@ -1,5 +1,4 @@
 using Skyguard.Engine;
-using Skyguard.Tests.Platform.Engine.Prefs;
 
 namespace Skyguard.Tests.Platform.Engine.Prefs;
 
