@@ -26,6 +26,7 @@ public sealed class PreferenceStore
     readonly PreferenceSnapshot values;
     readonly IPreferencePersistence persistence;
     bool dirty;
+    bool saveFailing;
     double dirtySince = -1;
     double now;
 
@@ -77,15 +78,21 @@ public sealed class PreferenceStore
     public void Flush()
     {
         if (persistence == null) { dirty = false; return; }
+        // After a damaged file was set aside, an unchanged store has nothing worth writing.
+        if (!dirty && !persistence.CanSave) return;
         try
         {
             persistence.Save(values);
             SaveCount++;
             dirty = false;
+            saveFailing = false;
         }
         catch (Exception e)
         {
-            Log?.Error($"Could not save preferences: {e.Message}");
+            // One error per stretch of failures: the store keeps working in memory and retries quietly later.
+            if (!saveFailing) Log?.Error($"Could not save preferences: {e.Message}");
+            saveFailing = true;
+            dirtySince = now;
         }
     }
 

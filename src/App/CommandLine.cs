@@ -1,0 +1,43 @@
+namespace Skyguard.App;
+
+/// <summary>The program's entry: parse the arguments, run the command, turn the result into an exit code.</summary>
+public static class CommandLine
+{
+    public const int Ok = 0;
+    public const int UnexpectedError = 1;
+    public const int BadUsage = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        RunOptions options;
+        try { options = OptionParser.Parse(args); }
+        catch (UsageException e)
+        {
+            PrintUsageError(stderr, e.Message);
+            return BadUsage;
+        }
+
+        try
+        {
+            switch (options.Command)
+            {
+                case AppCommand.Help: stdout.Write(HelpText.Usage); stdout.WriteLine(); return Ok;
+                case AppCommand.Version: stdout.WriteLine($"skyguard {HelpText.Version}"); return Ok;
+                case AppCommand.ListPrefs:
+                case AppCommand.GetPref: return PrefsCommand.Run(options, stdout, stderr);
+                default: return GameRunner.Run(options, stdout, stderr);
+            }
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"skyguard: unexpected error: {e}");
+            return UnexpectedError;
+        }
+    }
+
+    public static void PrintUsageError(TextWriter stderr, string reason)
+    {
+        stderr.WriteLine($"skyguard: {reason}");
+        stderr.WriteLine("Use --help to see the options.");
+    }
+}

@@ -1,0 +1,25 @@
+using Skyguard.Engine;
+using Skyguard.Game;
+
+namespace Skyguard.App;
+
+/// <summary>What the run asks of the game. Normally <see cref="GameSetup"/>; tests put a tiny game in its place.</summary>
+public sealed record GameHooks
+{
+    public Action<SceneLoader> RegisterScenes { get; init; }
+    public Action<int> SetLevel { get; init; }
+    public Func<int> ChosenLevel { get; init; }
+    public Action<Engine.Engine, string> AttachAutoplay { get; init; }
+    public Func<Engine.Engine, bool> OutcomeDecided { get; init; }
+    public Action<Engine.Engine, IDictionary<string, object>> FillReport { get; init; }
+
+    public static GameHooks FromGameSetup { get; } = new()
+    {
+        RegisterScenes = GameSetup.RegisterScenes,
+        SetLevel = GameSetup.SetLevel,
+        ChosenLevel = () => GameSetup.ChosenLevel,
+        AttachAutoplay = GameSetup.AttachAutoplay,
+        OutcomeDecided = GameSetup.OutcomeDecided,
+        FillReport = GameSetup.FillReport,
+    };
+}

@@ -1,0 +1,154 @@
+using Skyguard.Desktop;
+using Skyguard.Engine;
+
+namespace Skyguard.App;
+
+/// <summary>One run of the game: preferences, engine, start scene, the frame loop, then the report.</summary>
+public static class GameRunner
+{
+    /// <summary>Game seconds a headless autoplay run goes on once the outcome is decided.</summary>
+    public const double OutcomeLingerSeconds = 3;
+    /// <summary>Real seconds after which it ends anyway, should the game freeze its clock on the outcome screen.</summary>
+    public const double OutcomeLingerRealLimit = 10;
+
+    public static int Run(RunOptions options, TextWriter stdout, TextWriter stderr, GameHooks hooks = null, StopSignals signals = null)
+    {
+        hooks ??= GameHooks.FromGameSetup;
+        int seed = options.Seed ?? (options.Headless ? RunOptions.HeadlessSeed : Environment.TickCount);
+
+        Engine.Engine engine;
+        int startScene;
+        try
+        {
+            engine = new Engine.Engine(seed);
+            engine.Log.Echo = options.Verbose ? stderr : new ErrorOnlyWriter(stderr);
+            hooks.RegisterScenes(engine.Scenes);
+            // Checked before anything touches the disk or opens a window.
+            startScene = SceneChoice.Resolve(options.Scene, engine.Scenes.BuildList);
+            engine.Prefs = OpenPreferences(options.DataDir, engine.Log);
+        }
+        catch (UsageException e)
+        {
+            CommandLine.PrintUsageError(stderr, e.Message);
+            return 2;
+        }
+
+        bool ownSignals = signals == null;
+        signals ??= StopSignals.Listen();
+        IBackend backend = null;
+        string end = "error";
+        int exitCode = 0;
+        try
+        {
+            if (options.Level is int level) hooks.SetLevel(level);
+            backend = CreateBackend(options, engine);
+            engine.Scenes.LoadNow(engine.Scenes.BuildList[startScene].Name);
+            if (options.Autoplay != null) hooks.AttachAutoplay(engine, options.Autoplay);
+            end = Loop(options, engine, backend, hooks, signals);
+            if (options.ScreenshotPath != null && !SaveScreenshot(backend, options.ScreenshotPath, engine.Log)) exitCode = 1;
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Unexpected error: {e}");
+            exitCode = 1;
+        }
+        finally
+        {
+            engine.Prefs.FlushIfDirty();
+            DisposeQuietly(backend, engine.Log);
+            if (ownSignals) signals.Dispose();
+        }
+
+        if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout)) exitCode = 1;
+        return exitCode;
+    }
+
+    static PreferenceStore OpenPreferences(string dataDir, Log log)
+    {
+        string directory = dataDir ?? PreferenceDirectory.ForThisProcess();
+        if (directory == null)
+        {
+            log.Error("There is no home directory to keep preferences in (use --data-dir); they are kept in memory for this run.");
+            return new PreferenceStore(null, log);
+        }
+        return new PreferenceStore(new PreferenceFile(directory), log);
+    }
+
+    static IBackend CreateBackend(RunOptions options, Engine.Engine engine)
+    {
+        if (options.Headless)
+        {
+            if (options.Width is int w && options.Height is int h) engine.ScreenSize = new System.Numerics.Vector2(w, h);
+            return new HeadlessBackend(options.FrameSeconds ?? RunOptions.HeadlessFrameSeconds);
+        }
+        var desktop = new DesktopOptions
+        {
+            Fullscreen = options.Fullscreen,
+            Mute = options.Mute,
+            FixedFrameSeconds = options.FrameSeconds ?? 0f,
+            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+        };
+        if (options.Width is int width) desktop.Width = width;
+        if (options.Height is int height) desktop.Height = height;
+        return new DesktopBackend(engine, desktop);
+    }
+
+    /// <summary>Runs frames until something ends the run; returns what did.</summary>
+    static string Loop(RunOptions options, Engine.Engine engine, IBackend backend, GameHooks hooks, StopSignals signals)
+    {
+        bool endsAfterOutcome = options.Headless && options.Autoplay != null;
+        long frameLimit = options.Frames ?? long.MaxValue;
+        double decidedAt = -1, decidedAtReal = -1;
+        var time = engine.Time;
+
+        while (true)
+        {
+            if (time.FrameCount >= frameLimit) return "frames";
+            if (signals.Requested) return "signal";
+            if (engine.Services.QuitRequested) return "quit";
+            if (backend.CloseRequested) return "window-closed";
+            if (endsAfterOutcome)
+            {
+                if (decidedAt < 0)
+                {
+                    if (hooks.OutcomeDecided(engine)) { decidedAt = time.Now; decidedAtReal = time.RealNow; }
+                }
+                else if (time.Now - decidedAt >= OutcomeLingerSeconds - 1e-9 || time.RealNow - decidedAtReal >= OutcomeLingerRealLimit)
+                    return "outcome";
+            }
+
+            float frameSeconds = backend.NextFrameTime();
+            backend.ReadInput(engine);
+            engine.Frame(frameSeconds);
+            backend.Draw(engine);
+        }
+    }
+
+    static bool SaveScreenshot(IBackend backend, string path, Log log)
+    {
+        string full = Path.GetFullPath(path);
+        if (backend is DesktopBackend desktop && desktop.SaveScreenshot(full)) return true;
+        log.Error($"Could not save the screenshot to \"{full}\".");
+        return false;
+    }
+
+    static bool TryWriteReport(string path, Engine.Engine engine, GameHooks hooks, string end, int seed, TextWriter stdout)
+    {
+        try
+        {
+            RunReport.Write(path, RunReport.ToJsonLine(RunReport.Collect(engine, hooks, end, seed)), stdout);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"Could not write the report to \"{path}\": {e.Message}");
+            return false;
+        }
+    }
+
+    static void DisposeQuietly(IBackend backend, Log log)
+    {
+        try { backend?.Dispose(); }
+        catch (Exception e) { log.Error($"Closing the {backend.GetType().Name} failed: {e.Message}"); }
+    }
+}

@@ -1,0 +1,45 @@
+namespace Skyguard.App;
+
+/// <summary>The text of --help and --version.</summary>
+public static class HelpText
+{
+    public static string Version =>
+        typeof(HelpText).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false) is [System.Reflection.AssemblyInformationalVersionAttribute v, ..]
+            ? v.InformationalVersion.Split('+')[0]
+            : typeof(HelpText).Assembly.GetName().Version?.ToString(3) ?? "0";
+
+    public const string Usage = """
+        Usage: skyguard [options]
+               skyguard prefs [--data-dir DIR]
+               skyguard prefs get KEY [--data-dir DIR]
+
+        Options:
+          --scene NAME|POSITION   start in this scene, by name or by 0-based build list position (default: the first)
+          --level N               play level N, as if chosen in the main menu
+          --headless              run without a window or sound
+          --frames N              stop after N frames
+          --dt SECONDS            fixed frame time, above 0 and at most 1 (default: real time in a window, 1/60 headless)
+          --seed N                seed of the game's random numbers (default: 1 headless, from the clock in a window)
+          --data-dir DIR          keep prefs.json in DIR (default: $XDG_CONFIG_HOME/skyguard or ~/.config/skyguard)
+          --screenshot PATH       save the last frame as PNG (window only)
+          --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, and the game's own fields (- is standard output)
+          --autoplay[=MODE]       let the computer play: fight (the default) aims and fires, idle only starts the mission
+          --fullscreen            open the window full screen
+          --geometry WxH          window size in pixels (headless: the screen size the game sees)
+          --mute                  no sound
+          --verbose               echo the whole engine log to standard error (errors are always shown)
+          --help                  show this text
+          --version               show the version
+
+        Commands:
+          prefs                   print the stored preferences, one "key<TAB>kind<TAB>value" line each, sorted by key
+          prefs get KEY           print one stored value (0 for an integer never written)
+
+        A run ends when the window closes, the game quits, --frames are done, or on Ctrl+C / SIGTERM.
+        A headless run with --autoplay also ends 3 game seconds after the outcome is decided. A headless run
+        with neither --frames nor --autoplay runs until the game itself quits.
+        In prefs output, backslash, tab, line breaks and other control characters are escaped as \\, \t, \n, \r, \uXXXX.
+
+        Exit codes: 0 ok, 1 unexpected error, 2 bad usage.
+        """;
+}

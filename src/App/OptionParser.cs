@@ -1,0 +1,159 @@
+using System.Globalization;
+
+namespace Skyguard.App;
+
+/// <summary>Turns the argument list into <see cref="RunOptions"/>, or a <see cref="UsageException"/> naming the first problem.</summary>
+public static class OptionParser
+{
+    public const int MaxWindowSide = 16384;
+
+    // The options that still mean something for the prefs command.
+    static readonly HashSet<string> prefsOptions = new(StringComparer.Ordinal) { "--data-dir", "--verbose" };
+
+    public static RunOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        // Asking for help or the version always works, whatever else is on the line.
+        if (Contains(args, "--help")) return new RunOptions { Command = AppCommand.Help };
+        if (Contains(args, "--version")) return new RunOptions { Command = AppCommand.Version };
+
+        var o = new RunOptions();
+        var seen = new List<string>();
+        bool expectPrefKey = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i] ?? "";
+            if (expectPrefKey)
+            {
+                // The key is taken as it is, even when it looks like an option.
+                o = o with { PrefKey = arg };
+                expectPrefKey = false;
+                continue;
+            }
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                o = Positional(o, arg, ref expectPrefKey);
+                continue;
+            }
+
+            int eq = arg.IndexOf('=');
+            string name = eq < 0 ? arg : arg[..eq];
+            string inline = eq < 0 ? null : arg[(eq + 1)..];
+            if (seen.Contains(name)) throw new UsageException($"{name} is given more than once.");
+            seen.Add(name);
+
+            switch (name)
+            {
+                case "--headless": NoValue(name, inline); o = o with { Headless = true }; break;
+                case "--fullscreen": NoValue(name, inline); o = o with { Fullscreen = true }; break;
+                case "--mute": NoValue(name, inline); o = o with { Mute = true }; break;
+                case "--verbose": NoValue(name, inline); o = o with { Verbose = true }; break;
+                case "--autoplay": o = o with { Autoplay = AutoplayMode(inline) }; break;
+                case "--scene": o = o with { Scene = Value(args, ref i, name, inline) }; break;
+                case "--level": o = o with { Level = NonNegative(name, Value(args, ref i, name, inline)) }; break;
+                case "--frames": o = o with { Frames = NonNegative(name, Value(args, ref i, name, inline)) }; break;
+                case "--seed": o = o with { Seed = Integer(name, Value(args, ref i, name, inline)) }; break;
+                case "--dt": o = o with { FrameSeconds = FrameTime(Value(args, ref i, name, inline)) }; break;
+                case "--data-dir": o = o with { DataDir = Value(args, ref i, name, inline) }; break;
+                case "--screenshot": o = o with { ScreenshotPath = Value(args, ref i, name, inline) }; break;
+                case "--report": o = o with { ReportPath = Value(args, ref i, name, inline) }; break;
+                case "--geometry":
+                    var (w, h) = Geometry(Value(args, ref i, name, inline));
+                    o = o with { Width = w, Height = h };
+                    break;
+                default: throw new UsageException($"Unknown option {name}.");
+            }
+        }
+
+        if (expectPrefKey) throw new UsageException("prefs get needs a KEY.");
+        if (o.Command is AppCommand.ListPrefs or AppCommand.GetPref)
+        {
+            foreach (var name in seen)
+                if (!prefsOptions.Contains(name)) throw new UsageException($"{name} does not go with the prefs command.");
+        }
+        if (o.Headless && o.ScreenshotPath != null) throw new UsageException("--screenshot needs a window; it does not go with --headless.");
+        return o;
+    }
+
+    static bool Contains(IReadOnlyList<string> args, string option)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == option) return true;
+            // "prefs get --help" asks for the key "--help".
+            if (args[i] == "get" && i > 0 && args[i - 1] == "prefs") i++;
+        }
+        return false;
+    }
+
+    static RunOptions Positional(RunOptions o, string arg, ref bool expectPrefKey)
+    {
+        if (o.Command == AppCommand.Play && arg == "prefs") return o with { Command = AppCommand.ListPrefs };
+        if (o.Command == AppCommand.ListPrefs && arg == "get")
+        {
+            expectPrefKey = true;
+            return o with { Command = AppCommand.GetPref };
+        }
+        throw new UsageException($"Unexpected argument \"{arg}\".");
+    }
+
+    static void NoValue(string name, string inline)
+    {
+        if (inline != null) throw new UsageException($"{name} takes no value.");
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i, string name, string inline)
+    {
+        if (inline != null)
+        {
+            if (inline.Length == 0) throw new UsageException($"{name} needs a value.");
+            return inline;
+        }
+        if (i + 1 >= args.Count || args[i + 1] == null || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new UsageException($"{name} needs a value.");
+        return args[++i];
+    }
+
+    static int Integer(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"{name} needs a whole number, not \"{text}\".");
+        return n;
+    }
+
+    static int NonNegative(string name, string text)
+    {
+        int n = Integer(name, text);
+        if (n < 0) throw new UsageException($"{name} must not be negative (got {n}).");
+        return n;
+    }
+
+    static float FrameTime(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float dt))
+            throw new UsageException($"--dt needs a number of seconds, not \"{text}\".");
+        // Written so that NaN fails too.
+        if (!(dt > 0f && dt <= 1f)) throw new UsageException($"--dt must be more than 0 and at most 1 second (got {text}).");
+        return dt;
+    }
+
+    static (int, int) Geometry(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 1 && h >= 1 && w <= MaxWindowSide && h <= MaxWindowSide)
+            return (w, h);
+        throw new UsageException($"--geometry needs WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not \"{text}\".");
+    }
+
+    static string AutoplayMode(string inline) => inline switch
+    {
+        null => "fight",
+        "fight" => "fight",
+        "idle" => "idle",
+        _ => throw new UsageException($"--autoplay is --autoplay, --autoplay=idle or --autoplay=fight, not \"--autoplay={inline}\"."),
+    };
+}

@@ -1,0 +1,33 @@
+namespace Skyguard.App;
+
+/// <summary>Everything the command line asked for, checked and fixed once parsed.</summary>
+public sealed record RunOptions
+{
+    public AppCommand Command { get; init; } = AppCommand.Play;
+    /// <summary>The key of <c>prefs get</c>.</summary>
+    public string PrefKey { get; init; }
+
+    /// <summary>A scene name or build list position; null starts the first scene.</summary>
+    public string Scene { get; init; }
+    public int? Level { get; init; }
+    public bool Headless { get; init; }
+    /// <summary>Stop after this many frames; null runs until something else ends the run.</summary>
+    public int? Frames { get; init; }
+    /// <summary>A fixed frame time in seconds; null is real time in a window and 1/60 headless.</summary>
+    public float? FrameSeconds { get; init; }
+    public int? Seed { get; init; }
+    public string DataDir { get; init; }
+    public string ScreenshotPath { get; init; }
+    /// <summary>Where the report line goes; "-" is standard output.</summary>
+    public string ReportPath { get; init; }
+    /// <summary>"idle" or "fight"; null without autoplay.</summary>
+    public string Autoplay { get; init; }
+    public bool Fullscreen { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool Mute { get; init; }
+    public bool Verbose { get; init; }
+
+    public const float HeadlessFrameSeconds = 1f / 60f;
+    public const int HeadlessSeed = 1;
+}

@@ -1,0 +1,28 @@
+namespace Skyguard.Engine;
+
+/// <summary>Where the preference file lives when the command line names no directory.</summary>
+public static class PreferenceDirectory
+{
+    public const string AppFolder = "skyguard";
+
+    /// <summary>
+    /// $XDG_CONFIG_HOME/skyguard when that is an absolute path, else ~/.config/skyguard.
+    /// The environment is passed in so callers (and tests) decide where it comes from.
+    /// Null when there is no home directory to fall back on.
+    /// </summary>
+    public static string Default(Func<string, string> environment, string userProfile = null)
+    {
+        var xdg = environment("XDG_CONFIG_HOME");
+        // A relative XDG_CONFIG_HOME is invalid and must be ignored, or the file would follow the working directory.
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, AppFolder);
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) home = userProfile;
+        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) return null;
+        return Path.Combine(home, ".config", AppFolder);
+    }
+
+    /// <summary>The default directory for this process.</summary>
+    public static string ForThisProcess() =>
+        Default(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+}

@@ -1,0 +1,79 @@
+using Skyguard.App;
+
+namespace Skyguard.Tests.App;
+
+public class OptionParserTests
+{
+    static string[] Split(string line) => line.Length == 0 ? [] : line.Split(' ');
+
+    public static TheoryData<string, RunOptions> GoodLines => new()
+    {
+        { "", new RunOptions() },
+        { "--headless --frames 90 --dt 0.02 --seed 42", new RunOptions { Headless = true, Frames = 90, FrameSeconds = 0.02f, Seed = 42 } },
+        { "--frames=0 --seed=-5 --dt=1", new RunOptions { Frames = 0, Seed = -5, FrameSeconds = 1f } },
+        { "--dt 1e-3", new RunOptions { FrameSeconds = 0.001f } },
+        { "--scene Demo --level 3", new RunOptions { Scene = "Demo", Level = 3 } },
+        { "--scene 2", new RunOptions { Scene = "2" } },
+        { "--data-dir /tmp/x --report -", new RunOptions { DataDir = "/tmp/x", ReportPath = "-" } },
+        { "--screenshot out.png --fullscreen --mute --verbose", new RunOptions { ScreenshotPath = "out.png", Fullscreen = true, Mute = true, Verbose = true } },
+        { "--geometry 1280x720", new RunOptions { Width = 1280, Height = 720 } },
+        { "--geometry 1X1", new RunOptions { Width = 1, Height = 1 } },
+        { "--autoplay", new RunOptions { Autoplay = "fight" } },
+        { "--autoplay=fight", new RunOptions { Autoplay = "fight" } },
+        { "--autoplay=idle --headless", new RunOptions { Autoplay = "idle", Headless = true } },
+        { "--help", new RunOptions { Command = AppCommand.Help } },
+        { "--frames nonsense --help", new RunOptions { Command = AppCommand.Help } },
+        { "--version", new RunOptions { Command = AppCommand.Version } },
+        { "prefs", new RunOptions { Command = AppCommand.ListPrefs } },
+        { "--data-dir d prefs --verbose", new RunOptions { Command = AppCommand.ListPrefs, DataDir = "d", Verbose = true } },
+        { "prefs get best-score --data-dir d", new RunOptions { Command = AppCommand.GetPref, PrefKey = "best-score", DataDir = "d" } },
+        { "prefs get --help", new RunOptions { Command = AppCommand.GetPref, PrefKey = "--help" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void GoodArgumentListsParse(string line, RunOptions expected)
+    {
+        Assert.Equal(expected, OptionParser.Parse(Split(line)));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option --bogus")]
+    [InlineData("-h", "Unexpected argument \"-h\"")]
+    [InlineData("stray", "Unexpected argument \"stray\"")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--scene=", "--scene needs a value")]
+    [InlineData("--frames ten", "--frames needs a whole number")]
+    [InlineData("--frames 1.5", "--frames needs a whole number")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--frames -1", "--frames must not be negative")]
+    [InlineData("--level -2", "--level must not be negative")]
+    [InlineData("--seed x", "--seed needs a whole number")]
+    [InlineData("--dt 0", "--dt must be more than 0")]
+    [InlineData("--dt -0.5", "--dt must be more than 0")]
+    [InlineData("--dt 1.01", "at most 1 second")]
+    [InlineData("--dt NaN", "--dt must be more than 0")]
+    [InlineData("--dt Infinity", "--dt must be more than 0")]
+    [InlineData("--dt fast", "--dt needs a number")]
+    [InlineData("--geometry 800", "--geometry needs WIDTHxHEIGHT")]
+    [InlineData("--geometry 0x600", "--geometry needs WIDTHxHEIGHT")]
+    [InlineData("--geometry 800x-6", "--geometry needs WIDTHxHEIGHT")]
+    [InlineData("--geometry 800x600x2", "--geometry needs WIDTHxHEIGHT")]
+    [InlineData("--geometry 99999x600", "--geometry needs WIDTHxHEIGHT")]
+    [InlineData("--autoplay=dance", "--autoplay is")]
+    [InlineData("--autoplay fight", "Unexpected argument \"fight\"")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("prefs get", "prefs get needs a KEY")]
+    [InlineData("prefs --frames 3", "--frames does not go with the prefs command")]
+    [InlineData("prefs list", "Unexpected argument \"list\"")]
+    [InlineData("prefs get a b", "Unexpected argument \"b\"")]
+    public void BadArgumentListsNameTheProblem(string line, string reason)
+    {
+        var e = Assert.Throws<UsageException>(() => OptionParser.Parse(Split(line)));
+        Assert.Contains(reason, e.Message);
+        Assert.DoesNotContain("\n", e.Message);
+    }
+}

@@ -1,0 +1,28 @@
+using Skyguard.Engine;
+
+namespace Skyguard.Tests.Platform.Engine.Prefs;
+
+public class PreferenceDirectoryTests
+{
+    [Theory]
+    [InlineData("/xdg/config", "/home/ada", "/xdg/config/skyguard")]
+    [InlineData("/xdg/config/", "/home/ada", "/xdg/config/skyguard")]
+    [InlineData(null, "/home/ada", "/home/ada/.config/skyguard")]
+    [InlineData("", "/home/ada", "/home/ada/.config/skyguard")]
+    [InlineData("relative/config", "/home/ada", "/home/ada/.config/skyguard")]
+    [InlineData("./config", "/home/ada", "/home/ada/.config/skyguard")]
+    [InlineData(null, null, "/profile/.config/skyguard")]
+    [InlineData(null, "not/absolute", "/profile/.config/skyguard")]
+    public void TheDefaultDirectoryFollowsXdgConfigHomeThenHome(string xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
+        string dir = PreferenceDirectory.Default(name => env.GetValueOrDefault(name), "/profile");
+        Assert.Equal(expected, dir.TrimEnd('/').Replace("//", "/"));
+    }
+
+    [Fact]
+    public void NoHomeAtAllGivesNoDirectory()
+    {
+        Assert.Null(PreferenceDirectory.Default(_ => null, null));
+    }
+}
