@@ -46,7 +46,7 @@ public sealed class TinyGame
         public TinyGame Game;
         int frames;
 
-        protected internal override void OnFrame()
+        protected override void OnFrame()
         {
             frames++;
             Prefs.SetInt("frames seen", frames);
