@@ -57,7 +57,13 @@ public sealed class PreferenceStore
         if (values.Ints.TryGetValue(key, out var old) && old == value) return;
         values.Ints[key] = value;
         MarkDirty();
+        if (writeThrough.Contains(key)) Flush();
     }
+
+    readonly HashSet<string> writeThrough = new(StringComparer.Ordinal);
+
+    /// <summary>Keys whose every change goes to the file at once, so that a kill can never lose them (progress).</summary>
+    public void WriteThrough(string key) => writeThrough.Add(key);
 
     public void SetString(string key, string value)
     {
