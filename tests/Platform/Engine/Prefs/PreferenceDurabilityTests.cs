@@ -8,6 +8,7 @@ public class PreferenceDurabilityTests
     [InlineData("one second of frames")]
     [InlineData("scene load")]
     [InlineData("flush")]
+    [InlineData("write-through key")]
     public void AWrittenValueReachesTheFile(string when)
     {
         using var dir = new TempDirectory();
@@ -27,6 +28,7 @@ public class PreferenceDurabilityTests
             case "one second of frames": host.StepSeconds(1f); break;
             case "scene load": host.Load("Empty"); break;
             case "flush": store.Flush(); break;
+            case "write-through key": store.WriteThrough("levels0"); store.SetInt("levels0", 3); break;
         }
 
         var saved = PreferenceFile.Inspect(prefs).Snapshot;
