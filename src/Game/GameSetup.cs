@@ -1,4 +1,7 @@
 using Skyguard.Engine;
+using Skyguard.Game.Autoplay;
+using Skyguard.Game.Combat;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game;
 
@@ -9,15 +12,35 @@ public static class GameSetup
     public static void RegisterScenes(SceneLoader scenes) => Scenes.GameScenes.Register(scenes);
 
     /// <summary>The level number, as if chosen in the main menu.</summary>
-    public static void SetLevel(int level) => ChosenLevel = level;
-    public static int ChosenLevel { get; private set; }
+    public static void SetLevel(int level) => GuiManagers.lvlNumber = level;
+    public static int ChosenLevel => GuiManagers.lvlNumber;
 
     /// <summary>Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission.</summary>
-    public static void AttachAutoplay(Engine.Engine engine, string mode) { }
+    public static void AttachAutoplay(Engine.Engine engine, string mode)
+    {
+        var o = engine.CreateObject("Autoplayer");
+        o.Add(new Autoplayer { Mode = mode == "idle" ? "idle" : "fight" });
+        WatchOutcome(engine);
+    }
 
-    /// <summary>True once the run's outcome is decided (the autoplayer lets a headless run end a few seconds later).</summary>
-    public static bool OutcomeDecided(Engine.Engine engine) => false;
+    /// <summary>Starts watching for the level's outcome (the report reads it).</summary>
+    public static LevelOutcome WatchOutcome(Engine.Engine engine) =>
+        LevelOutcome.Of(engine) ?? engine.CreateObject("LevelOutcome").Add<LevelOutcome>();
+
+    /// <summary>True once the run's outcome is decided.</summary>
+    public static bool OutcomeDecided(Engine.Engine engine) => (LevelOutcome.Of(engine)?.Outcome ?? LevelOutcome.Running) != LevelOutcome.Running;
 
     /// <summary>Adds the game's own fields to the report line.</summary>
-    public static void FillReport(Engine.Engine engine, IDictionary<string, object> report) { }
+    public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
+    {
+        var pc = engine.FindComponent<PlayerController>();
+        if (pc == null) return;
+        report["waveSize"] = pc.enemiesenables;
+        report["kills"] = PlayerController.count;
+        var health = engine.FindComponent<Health>();
+        if (health?.health != null) report["health"] = Math.Round(health.health.FillAmount, 3);
+        var timer = engine.FindComponent<TimeScript>();
+        if (timer != null) report["secondsLeft"] = Math.Round(timer.TimeLeft, 2);
+        report["outcome"] = LevelOutcome.Of(engine)?.Outcome ?? LevelOutcome.Running;
+    }
 }

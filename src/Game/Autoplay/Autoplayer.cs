@@ -1,0 +1,158 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Game.Combat;
+
+namespace Skyguard.Game.Autoplay;
+
+/// <summary>
+/// Plays a combat level through the same touches a player has: presses the mission button, then drags the
+/// joystick to lead the nearest enemy and taps the fire button when the aim is on. "idle" only starts the mission.
+/// </summary>
+public sealed class Autoplayer : Script
+{
+    const int JoystickFinger = 11, ButtonFinger = 12;
+    const float MissileSpeed = 100f;
+    public string Mode = "fight";
+
+    readonly List<SceneObject> enemies = new(16);
+    readonly Dictionary<SceneObject, Vector3> lastSeen = new();
+    SceneObject target;
+    bool missionPressed;
+    bool buttonHeld;
+    bool joystickHeld;
+    double lastShot = -10;
+    float shotFlight;
+    static readonly string[] EnemyTags = { "heli", "heli2", "plane" };
+
+    protected override void OnWake() => KeepAcrossLoads(SceneObject);
+
+    protected override void OnFrame()
+    {
+        if (buttonHeld) { Input.SetPointer(ButtonFinger, buttonAt, false); buttonHeld = false; return; }
+
+        var mission = Engine.Ui.FindButton("MissionButton");
+        if (!missionPressed && mission != null && mission.Interactable)
+        {
+            Tap(mission);
+            missionPressed = true;
+            return;
+        }
+        if (Mode == "idle") return;
+
+        var fire = Engine.Ui.FindButton("FireButton");
+        var pc = Engine.FindComponent<PlayerController>();
+        var stick = Engine.FindComponent<Joystick>();
+        looks.Clear();
+        Engine.FindComponents(looks);
+        if (fire == null || pc?.MissilePos == null || stick == null || looks.Count == 0 || !fire.SceneObject.ActiveInHierarchy) { ReleaseStick(); return; }
+
+        var muzzle = pc.MissilePos.Transform;
+        PickTarget(muzzle.Position);
+        if (target == null) { ReleaseStick(); return; }
+        var lead = Lead(muzzle.Position, target);
+
+        // Each aiming part turns by input × sensitivity per frame; find the input that closes the gap in one go.
+        var input = Vector2.Zero;
+        foreach (var look in looks)
+        {
+            var parentRot = look.SceneObject.Parent?.Transform.Rotation ?? Quaternion.Identity;
+            var d = Vector3.Normalize(Vector3.Transform(lead - muzzle.Position, Quaternion.Inverse(parentRot)));
+            float wantYaw = MathF.Atan2(d.X, d.Z) * Rotation3.Rad2Deg;
+            float wantPitch = MathF.Asin(Math.Clamp(-d.Y, -1f, 1f)) * Rotation3.Rad2Deg;
+            var now = look.Transform.LocalEulerAngles;
+            float errYaw = Wrap(wantYaw - now.Y);
+            float errPitch = Math.Clamp(wantPitch, MathF.Min(look.minimumY, look.maximumY), MathF.Max(look.minimumY, look.maximumY)) - now.X;
+            switch (look.axes)
+            {
+                case RotationAxes.MouseXAndY: input += new Vector2(-errYaw / look.sensitivityX, -errPitch / look.sensitivityY); break;
+                case RotationAxes.MouseX: input.X += errYaw / look.sensitivityX; break;
+                case RotationAxes.MouseY: input.Y += errPitch / look.sensitivityY; break;
+            }
+        }
+        if (input.Length() > 1) input = Vector2.Normalize(input);
+        Drag(stick, input);
+
+        float off = Vector3.Distance(Vector3.Normalize(lead - muzzle.Position), muzzle.Forward);
+        float dist = Vector3.Distance(target.Transform.Position, muzzle.Position);
+        bool missileBusy = Time.Now - lastShot < shotFlight;
+        if (off < 0.03f && dist < 280f && !missileBusy && fire.Interactable)
+        {
+            Tap(fire);
+            lastShot = Time.Now;
+            shotFlight = dist / MissileSpeed + 0.2f;
+        }
+    }
+
+    readonly List<MouseLook> looks = new(2);
+
+    static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        if (degrees > 180f) degrees -= 360f;
+        if (degrees < -180f) degrees += 360f;
+        return degrees;
+    }
+
+    void PickTarget(Vector3 from)
+    {
+        if (target != null && target.ActiveInHierarchy && !target.IsDestroyed) return;
+        target = null;
+        float best = float.MaxValue;
+        foreach (var tag in EnemyTags)
+        {
+            Engine.FindAllWithTag(tag, enemies);
+            foreach (var e in enemies)
+            {
+                float dd = Vector3.DistanceSquared(e.Transform.Position, from);
+                if (dd < best) { best = dd; target = e; }
+            }
+        }
+    }
+
+    Vector3 Lead(Vector3 from, SceneObject t)
+    {
+        var p = t.Transform.Position;
+        var v = Vector3.Zero;
+        if (lastSeen.TryGetValue(t, out var before) && Time.Delta > 0) v = (p - before) / Time.Delta;
+        lastSeen[t] = p;
+        var aimAt = p;
+        for (int i = 0; i < 3; i++) aimAt = p + v * (Vector3.Distance(aimAt, from) / MissileSpeed);
+        return aimAt;
+    }
+
+    Vector2 buttonAt;
+
+    void Tap(UiButton b)
+    {
+        buttonAt = b.SceneObject.GetComponent<UiRect>().ScreenRect.Center;
+        Input.SetPointer(ButtonFinger, buttonAt, true);
+        buttonHeld = true;
+    }
+
+    void Drag(Joystick stick, Vector2 input)
+    {
+        var rect = stick.SceneObject.GetComponent<UiRect>();
+        var size = rect.RectSize;
+        var canvas = rect.Canvas;
+        var r = rect.CanvasRect;
+        var centre = new Vector2(r.X + r.W * rect.Pivot.X, r.Y + r.H * rect.Pivot.Y);
+        var local = new Vector2(input.X * size.X, input.Y * size.Y);
+        var screenCentre = ToScreen(canvas, centre);
+        var screen = ToScreen(canvas, centre + local);
+        if (!joystickHeld) { Input.SetPointer(JoystickFinger, screenCentre, true); joystickHeld = true; return; }
+        Input.SetPointer(JoystickFinger, screen, true);
+    }
+
+    static Vector2 ToScreen(Canvas c, Vector2 canvasPoint)
+    {
+        var r = c.CanvasToScreen(new RectF(canvasPoint.X, canvasPoint.Y, 0, 0));
+        return new Vector2(r.X, r.Y);
+    }
+
+    void ReleaseStick()
+    {
+        if (!joystickHeld) return;
+        Input.SetPointer(JoystickFinger, Vector2.Zero, false);
+        joystickHeld = false;
+    }
+}
