@@ -20,7 +20,7 @@ internal sealed unsafe class GpuMaterial : IDisposable
     {
         Id = id;
         Material.Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(MapCount * sizeof(MaterialMap)));
-        UseProgram(program);
+        if (program != null) UseProgram(program);
     }
 
     public void UseProgram(ShaderProgram program)

@@ -37,6 +37,8 @@ internal sealed unsafe class TextEntry : IDisposable
     public int LineCount => lines.Length;
     public sbyte* Line(int i) => (sbyte*)lines[i];
     public int ByteLength(int i) => lengths[i];
+    /// <summary>A line's native bytes, its terminating NUL included.</summary>
+    public ReadOnlySpan<byte> NativeBytes(int i) => new(lines[i], lengths[i] + 1);
     public bool IsDisposed { get; private set; }
 
     public void Dispose()
