@@ -1,16 +1,188 @@
-using Skyguard.Engine;
+using Raylib_cs;
 
 namespace Skyguard.Desktop;
 
-/// <summary>The game in a desktop window: drawing, sound and devices through raylib.</summary>
+/// <summary>
+/// The game in a desktop window: drawing, sound and devices through raylib. The constructor opens the window,
+/// so it must run on the main thread; <see cref="Dispose"/> closes everything in the order raylib needs.
+/// </summary>
 public sealed class DesktopBackend : IBackend
 {
-    public DesktopBackend(Engine.Engine engine, DesktopOptions options) { }
-    public float NextFrameTime() => 1f / 60f;
-    public void ReadInput(Engine.Engine engine) { }
-    public void Draw(Engine.Engine engine) { }
-    public bool CloseRequested => true;
+    readonly DesktopOptions options;
+    readonly GameEngine engine;
+    readonly DesktopInput input = new();
+    readonly TextureCache textures;
+    readonly SceneRenderer scene;
+    readonly TextRenderer text;
+    readonly Draw2D draw;
+    readonly UiRenderer ui;
+    readonly GuiRenderer gui;
+    readonly BannerRenderer banners;
+    readonly DebugOverlay overlay = new();
+    readonly PooledSoundDevice sound;
+    readonly bool audioOpen;
+    long frame;
+    bool disposed;
+
+    public DesktopBackend(Engine.Engine engine, DesktopOptions options)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.options = options ?? new DesktopOptions();
+        RaylibLog.Install();
+        OpenWindow();
+
+        textures = new TextureCache();
+        scene = new SceneRenderer(textures, engine.Log);
+        text = new TextRenderer(engine.Log);
+        draw = new Draw2D(textures);
+        ui = new UiRenderer(draw, text);
+        gui = new GuiRenderer(draw, text);
+        banners = new BannerRenderer(draw, text);
+
+        if (this.options.Mute) engine.Audio.UseDevice(new SilentSoundDevice());
+        else
+        {
+            AlsaQuiet.Apply();
+            // Raylib explains a missing device in several lines; one of ours says it all.
+            RaylibLog.Mute();
+            try { Raylib.InitAudioDevice(); }
+            finally { RaylibLog.Unmute(); }
+            audioOpen = Raylib.IsAudioDeviceReady();
+            if (audioOpen)
+            {
+                sound = new PooledSoundDevice(new RaylibSoundChannels(engine.Log));
+                engine.Audio.UseDevice(sound);
+                sound.SetPaused(engine.Audio.Paused || engine.Audio.Muted);
+            }
+            else
+            {
+                engine.Log.Info("Audio device unavailable; sound is off.");
+                engine.Audio.UseDevice(new SilentSoundDevice());
+            }
+        }
+
+        engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        RaylibLog.Drain(engine.Log);
+    }
+
+    void OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title ?? "Skyguard");
+        if (!Raylib.IsWindowReady())
+        {
+            // Some displays offer no multisampled surface; a plain one is better than none.
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title ?? "Skyguard");
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            RaylibLog.Drain(engine.Log);
+            throw new InvalidOperationException("Could not open a window (is a display available?).");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public float NextFrameTime()
+    {
+        if (options.FixedFrameSeconds > 0) return options.FixedFrameSeconds;
+        float dt = Raylib.GetFrameTime();
+        return float.IsNaN(dt) || dt < 0 ? 0 : MathF.Min(dt, GameTime.MaxFrame);
+    }
+
+    public void ReadInput(Engine.Engine engine)
+    {
+        if (disposed) return;
+        RaylibLog.Drain(engine.Log);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        input.Read(engine);
+    }
+
+    public void Draw(Engine.Engine engine)
+    {
+        if (disposed) return;
+        Raylib.BeginDrawing();
+        Render(engine);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>One whole picture: scene, flashes, canvases, screen textures, GUI, banners, overlay.</summary>
+    void Render(GameEngine engine)
+    {
+        frame++;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        var world = engine.Render;
+        Raylib.ClearBackground(RaylibMath.ToRaylib(world.SkyHorizon));
+        scene.Draw(engine, w, h);
+
+        // Flat passes draw both windings: rotated and mirrored pictures must not vanish.
+        Rlgl.DisableBackfaceCulling();
+        draw.BeginFrame(frame);
+        var flashes = world.Flashes;
+        for (int i = 0; i < flashes.Count; i++) draw.Fill(new RectF(0, 0, w, h), RaylibMath.ToRaylib(flashes[i].Color));
+        ui.Draw(engine);
+        gui.DrawScreenTextures(world);
+        gui.DrawCommands(engine.Gui);
+        var screen = new Vector2(w, h);
+        banners.Draw(engine, screen);
+        if (overlay.Visible)
+        {
+            var figures = new DebugOverlay.Figures(Raylib.GetFrameTime(), Raylib.GetFPS(), engine.Objects.Count, engine.ScriptCount, scene.DrawCalls, scene.Triangles);
+            overlay.Draw(text, draw, figures, BannerLayout.Density(screen));
+        }
+        if (frame % 300 == 0) textures.Sweep(frame);
+    }
+
+    public bool CloseRequested => disposed || Raylib.WindowShouldClose();
+
     /// <summary>Saves the frame last drawn as PNG; false if it could not.</summary>
-    public bool SaveScreenshot(string path) => false;
-    public void Dispose() { }
+    public bool SaveScreenshot(string path)
+    {
+        if (disposed || string.IsNullOrWhiteSpace(path)) return false;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            // The shown frame is gone once buffers swap, so the same state is drawn again and read back before the swap.
+            Raylib.BeginDrawing();
+            Render(engine);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            RaylibLog.Drain(engine.Log);
+            if (!ok) engine.Log.Error($"Could not save the screenshot to {full}.");
+            return ok;
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // Nothing may reach freed sounds once they go.
+        engine.Audio.UseDevice(new SilentSoundDevice());
+        overlay.Dispose();
+        text.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        sound?.Dispose();
+        if (audioOpen) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        RaylibLog.Drain(engine.Log);
+    }
 }

@@ -12,4 +12,6 @@ public sealed class DesktopOptions
     /// <summary>Where to save the last frame as PNG when the run ends (null = nowhere).</summary>
     public string ScreenshotPath;
     public string Title = "Skyguard";
+    /// <summary>No vsync and no frame cap: frames come as fast as the machine draws them (benchmarks).</summary>
+    public bool Uncapped;
 }

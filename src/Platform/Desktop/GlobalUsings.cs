@@ -1,0 +1,13 @@
+// Raylib and the engine share type names (Color, Mesh, Material, Transform); raylib's go by aliases here.
+global using System.Numerics;
+global using Skyguard.Engine;
+global using GameEngine = Skyguard.Engine.Engine;
+global using Raylib = Raylib_cs.Raylib;
+global using Rlgl = Raylib_cs.Rlgl;
+global using RlColor = Raylib_cs.Color;
+global using RlMesh = Raylib_cs.Mesh;
+global using RlMaterial = Raylib_cs.Material;
+global using RlTexture = Raylib_cs.Texture2D;
+global using RlRect = Raylib_cs.Rectangle;
+global using RlShader = Raylib_cs.Shader;
+global using RlFont = Raylib_cs.Font;

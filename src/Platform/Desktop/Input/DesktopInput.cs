@@ -1,0 +1,95 @@
+using Raylib_cs;
+
+namespace Skyguard.Desktop;
+
+/// <summary>Mouse, touches, keys and game pad 0 into the engine's input, once a frame.</summary>
+internal sealed class DesktopInput
+{
+    const int Pad = 0;
+    const int MaxTouches = 10;
+    readonly bool[] touchWasDown = new bool[MaxTouches];
+    readonly int[] touchIds = new int[MaxTouches];
+    readonly Vector2[] touchPos = new Vector2[MaxTouches];
+    int touchSlots;
+    bool padWasActive;
+    bool tiltWasActive;
+
+    public void Read(GameEngine engine)
+    {
+        var input = engine.Input;
+        engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        var mouse = Raylib.GetMousePosition();
+        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(0, mouse, mouseDown);
+        ReadTouches(input, mouse, mouseDown);
+
+        for (int k = 1; k < (int)Key.Count; k++)
+            input.SetKey((Key)k, Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
+
+        ReadPad(input);
+    }
+
+    void ReadTouches(InputState input, Vector2 mouse, bool mouseDown)
+    {
+        int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
+        // Fingers that were down last frame and are gone now are released where they were last seen.
+        for (int s = 0; s < touchSlots; s++)
+        {
+            if (!touchWasDown[s]) continue;
+            bool still = false;
+            for (int i = 0; i < count; i++) if (Raylib.GetTouchPointId(i) == touchIds[s]) { still = true; break; }
+            if (!still) { input.SetPointer(touchIds[s] + 1, touchPos[s], false); touchWasDown[s] = false; }
+        }
+        touchSlots = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = Raylib.GetTouchPosition(i);
+            if (TouchFilter.IsMouseEcho(count, i, p, mouse, mouseDown)) continue;
+            int id = Raylib.GetTouchPointId(i);
+            input.SetPointer(id + 1, p, true);
+            touchIds[touchSlots] = id;
+            touchPos[touchSlots] = p;
+            touchWasDown[touchSlots] = true;
+            touchSlots++;
+        }
+    }
+
+    void ReadPad(InputState input)
+    {
+        bool tiltKeys = Raylib.IsKeyDown(KeyboardKey.I) || Raylib.IsKeyDown(KeyboardKey.J) ||
+                        Raylib.IsKeyDown(KeyboardKey.K) || Raylib.IsKeyDown(KeyboardKey.L);
+        var lean = tiltKeys
+            ? PadMath.LeanFromKeys(Raylib.IsKeyDown(KeyboardKey.I), Raylib.IsKeyDown(KeyboardKey.J),
+                                   Raylib.IsKeyDown(KeyboardKey.K), Raylib.IsKeyDown(KeyboardKey.L))
+            : Vector2.Zero;
+
+        if (Raylib.IsGamepadAvailable(Pad))
+        {
+            padWasActive = true;
+            input.SetAxis("Horizontal", PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX)));
+            input.SetAxis("Vertical", -PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
+            input.SetButton("Fire1", Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+            input.SetButton("Jump", Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
+            input.SetButton("Pause", Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
+            if (!tiltKeys)
+            {
+                lean.X = PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX));
+                lean.Y = -PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+            }
+        }
+        else if (padWasActive)
+        {
+            // The pad went away: nothing it held may stay held.
+            padWasActive = false;
+            input.SetAxis("Horizontal", 0);
+            input.SetAxis("Vertical", 0);
+            input.SetButton("Fire1", false);
+            input.SetButton("Jump", false);
+            input.SetButton("Pause", false);
+        }
+
+        if (lean != Vector2.Zero) { input.SetTilt(PadMath.TiltFromLean(lean.X, lean.Y)); tiltWasActive = true; }
+        else if (tiltWasActive) { input.SetTilt(Vector3.Zero); tiltWasActive = false; }
+    }
+}

@@ -1,0 +1,101 @@
+namespace Skyguard.Desktop;
+
+/// <summary>
+/// The default surface shader: up to four lights (directional or point with range), ambient light,
+/// Lambert diffuse with a little specular, emission, and distance fog. Attribute and matrix names are
+/// raylib's, so custom material shaders can be written against the same inputs.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MaxLights = 4;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 textureScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * textureScale;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int unlit;
+        uniform int transparent;
+        uniform float emission;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int lightCount;
+        uniform int lightKind[4];
+        uniform vec3 lightVector[4];
+        uniform vec3 lightColor[4];
+        uniform float lightRange[4];
+        uniform vec3 fogColor;
+        uniform float fogDistance;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (transparent == 0 && base.a < 0.5) discard;
+            vec3 rgb = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 toEye = normalize(viewPos - fragPosition);
+                vec3 diffuse = ambient;
+                vec3 specular = vec3(0.0);
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 l;
+                    float fall = 1.0;
+                    if (lightKind[i] == 0)
+                    {
+                        l = -normalize(lightVector[i]);
+                    }
+                    else
+                    {
+                        vec3 d = lightVector[i] - fragPosition;
+                        float dist = length(d);
+                        l = d / max(dist, 1e-4);
+                        fall = clamp(1.0 - dist / max(lightRange[i], 1e-4), 0.0, 1.0);
+                        fall *= fall;
+                    }
+                    float ndl = max(dot(n, l), 0.0);
+                    diffuse += lightColor[i] * ndl * fall;
+                    if (ndl > 0.0)
+                    {
+                        vec3 h = normalize(l + toEye);
+                        specular += lightColor[i] * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * fall;
+                    }
+                }
+                rgb = base.rgb * diffuse + specular;
+            }
+            rgb += base.rgb * emission;
+            float f = clamp(length(viewPos - fragPosition) / max(fogDistance, 1e-3), 0.0, 1.0);
+            rgb = mix(rgb, fogColor, f * f);
+            finalColor = vec4(rgb, transparent == 0 ? 1.0 : base.a);
+        }
+        """;
+}

@@ -1,0 +1,88 @@
+namespace Skyguard.Desktop;
+
+/// <summary>
+/// Engine meshes uploaded to the GPU on first sight and again only when their version changes.
+/// Meshes nobody drew for a while (a scene that was left) are unloaded.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    const int ForgetAfterFrames = 600;
+    readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly List<Mesh> stale = new();
+    readonly Log log;
+    int nextId;
+
+    public MeshCache(Log log) { this.log = log; }
+
+    public int Count => meshes.Count;
+
+    public GpuMesh Get(Mesh mesh, long frame)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh { Id = ++nextId, Version = mesh.Version - 1 };
+            meshes.Add(mesh, gpu);
+        }
+        if (gpu.Version != mesh.Version) Upload(mesh, gpu);
+        gpu.LastUsedFrame = frame;
+        return gpu;
+    }
+
+    void Upload(Mesh mesh, GpuMesh gpu)
+    {
+        Release(gpu);
+        gpu.Version = mesh.Version;
+        var data = GpuMeshData.From(mesh);
+        if (data.DroppedTriangles > 0)
+            log.Error($"Mesh \"{mesh.Name}\": {data.DroppedTriangles} triangles point past its {mesh.Vertices.Length} vertices and were left out.");
+        gpu.TriangleCount = data.TriangleCount;
+        gpu.BoundsCenter = data.BoundsCenter;
+        gpu.BoundsRadius = data.BoundsRadius;
+        if (data.TriangleCount == 0) return;
+
+        var m = new RlMesh
+        {
+            VertexCount = data.VertexCount,
+            TriangleCount = data.TriangleCount,
+            Vertices = Native(data.Positions),
+            Normals = Native(data.Normals),
+            TexCoords = Native(data.TexCoords),
+        };
+        if (data.Colors != null) m.Colors = Native(data.Colors);
+        if (data.Indices != null) m.Indices = Native(data.Indices);
+        Raylib.UploadMesh(ref m, false);
+        gpu.Mesh = m;
+    }
+
+    // Raylib frees a mesh's arrays itself on unload, so they come from its allocator.
+    static T* Native<T>(T[] source) where T : unmanaged
+    {
+        uint bytes = (uint)(source.Length * sizeof(T));
+        var p = (T*)Raylib.MemAlloc(Math.Max(bytes, 1u));
+        fixed (T* s = source) Buffer.MemoryCopy(s, p, bytes, bytes);
+        return p;
+    }
+
+    static void Release(GpuMesh gpu)
+    {
+        if (gpu.Mesh.VaoId != 0 || gpu.Mesh.Vertices != null) Raylib.UnloadMesh(gpu.Mesh);
+        gpu.Mesh = default;
+        gpu.TriangleCount = 0;
+    }
+
+    /// <summary>Unloads meshes unused for a while; runs now and then, not every frame.</summary>
+    public void Sweep(long frame)
+    {
+        stale.Clear();
+        foreach (var pair in meshes)
+            if (frame - pair.Value.LastUsedFrame > ForgetAfterFrames) stale.Add(pair.Key);
+        foreach (var m in stale) { Release(meshes[m]); meshes.Remove(m); }
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in meshes.Values) Release(g);
+        meshes.Clear();
+    }
+}

@@ -1,0 +1,153 @@
+using Camera3D = Raylib_cs.Camera3D;
+using CameraProjection = Raylib_cs.CameraProjection;
+
+namespace Skyguard.Desktop;
+
+/// <summary>
+/// The 3D pass: the sky gradient, then every live mesh renderer seen by the main camera, opaque ones grouped
+/// by material and mesh, see-through ones after them far to near without writing depth.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    const int SweepEveryFrames = 300;
+    readonly MeshCache meshes;
+    readonly MaterialCache materials;
+    readonly TextureCache textures;
+    readonly ShaderProgram lit;
+    readonly FrameLighting lighting = new();
+    readonly DrawList opaque = new();
+    readonly DrawList transparent = new();
+    long frame;
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+    public ShaderProgram LitProgram => lit;
+    public MeshCache Meshes => meshes;
+    public MaterialCache Materials => materials;
+
+    public SceneRenderer(TextureCache textures, Log log)
+    {
+        this.textures = textures;
+        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (shader.Id == Rlgl.GetShaderIdDefault()) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
+        lit = new ShaderProgram(shader);
+        meshes = new MeshCache(log);
+        materials = new MaterialCache(lit, log);
+    }
+
+    public void Draw(GameEngine engine, int width, int height)
+    {
+        frame++;
+        DrawCalls = 0;
+        Triangles = 0;
+        var world = engine.Render;
+        var cam = world.MainCamera;
+        DrawSky(world, cam, width, height);
+        if (cam == null) return;
+
+        var t = cam.Transform;
+        var eye = t.Position;
+        var forward = t.Forward;
+        var up = t.Up;
+        float near = MathF.Max(cam.NearClip, 0.01f);
+        float far = MathF.Max(cam.FarClip, near + 0.1f);
+        var frustum = Frustum.ForCamera(eye, forward, up, cam.FieldOfView, width / (float)Math.Max(height, 1), near, far);
+        Collect(world, frustum, eye);
+        lighting.Gather(world, eye, (float)engine.Time.Now);
+
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective));
+        Rlgl.EnableBackfaceCulling();
+        DrawAll(opaque);
+        if (transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            DrawAll(transparent);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+        opaque.Clear();
+        transparent.Clear();
+
+        if (frame % SweepEveryFrames == 0)
+        {
+            meshes.Sweep(frame);
+            materials.Sweep(frame);
+        }
+    }
+
+    void Collect(RenderWorld world, in Frustum frustum, Vector3 eye)
+    {
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsLive) continue;
+            var gm = meshes.Get(r.Mesh, frame);
+            if (gm.Empty) continue;
+            var model = r.Transform.WorldMatrix;
+            var center = Vector3.Transform(gm.BoundsCenter, model);
+            float radius = gm.BoundsRadius * RaylibMath.MaxScale(model);
+            if (!frustum.Intersects(center, radius)) continue;
+
+            var source = r.SharedMaterial;
+            var item = new DrawList.Item { Mesh = gm, Gpu = materials.Get(source, frame), Source = source, Model = model };
+            if (source.Transparent) transparent.AddTransparent(item, Vector3.Distance(center, eye));
+            else opaque.AddOpaque(item);
+        }
+        opaque.Sort();
+        transparent.Sort();
+    }
+
+    void DrawAll(DrawList list)
+    {
+        GpuMaterial current = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var it = ref list.At(i);
+            if (it.Gpu != current)
+            {
+                current = it.Gpu;
+                var program = current.Program;
+                if (program.FrameStamp != frame) { program.SetFrame(lighting); program.FrameStamp = frame; }
+                program.SetMaterial(it.Source);
+                current.Sync(it.Source, textures.Get(it.Source.MainTexture, frame));
+            }
+            Raylib.DrawMesh(it.Mesh.Mesh, current.Material, RaylibMath.ToRaylib(it.Model));
+            DrawCalls++;
+            Triangles += it.Mesh.TriangleCount;
+        }
+    }
+
+    /// <summary>Zenith colour at the top fading to the horizon colour where the horizon crosses the screen.</summary>
+    static void DrawSky(RenderWorld world, Camera cam, int width, int height)
+    {
+        float horizonY = height;
+        if (cam != null)
+        {
+            var f = cam.Transform.Forward;
+            var flat = new Vector3(f.X, 0, f.Z);
+            if (flat.LengthSquared() > 1e-4f)
+            {
+                var p = cam.WorldToScreenPoint(cam.Transform.Position + Vector3.Normalize(flat) * 1000f);
+                if (p.Z > 0) horizonY = Math.Clamp(p.Y, -height, 2f * height);
+                else horizonY = f.Y > 0 ? 2f * height : -height;
+            }
+        }
+        float span = height * 0.9f;
+        Color At(float y) => Color.Lerp(world.SkyHorizon, world.SkyZenith, Math.Clamp((horizonY - y) / span, 0f, 1f));
+
+        float bottom = Math.Clamp(horizonY, 0, height);
+        if (bottom > 0)
+            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(bottom), RaylibMath.ToRaylib(At(0)), RaylibMath.ToRaylib(At(bottom)));
+        if (bottom < height)
+            Raylib.DrawRectangle(0, (int)bottom, width, height - (int)bottom, RaylibMath.ToRaylib(world.SkyHorizon));
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        materials.Dispose();
+        lit.Dispose();
+    }
+}

@@ -1,0 +1,87 @@
+using Raylib_cs;
+
+namespace Skyguard.Desktop;
+
+/// <summary>
+/// Engine textures on the GPU, uploaded once per version. Rows go up bottom first, as OpenGL counts them,
+/// so texture coordinate v = 0 is the bottom of the picture for meshes and shaders alike; flat drawing
+/// flips the source rectangle to match.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    const int ForgetAfterFrames = 600;
+
+    sealed class Entry
+    {
+        public RlTexture Gpu;
+        public int Version;
+        public bool Smooth;
+        public bool Repeat;
+        public long LastUsedFrame;
+    }
+
+    readonly Dictionary<Texture, Entry> textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<Texture> stale = new();
+    byte[] flipped = Array.Empty<byte>();
+
+    public int Count => textures.Count;
+
+    /// <summary>Raylib's 1×1 white texture, for untextured surfaces.</summary>
+    public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public RlTexture Get(Texture t, long frame)
+    {
+        if (t == null) return White;
+        if (!textures.TryGetValue(t, out var e))
+        {
+            e = new Entry { Version = t.Version - 1 };
+            textures.Add(t, e);
+        }
+        if (e.Version != t.Version) Upload(t, e);
+        else if (e.Smooth != t.Smooth || e.Repeat != t.Repeat) ApplySampling(t, e);
+        e.LastUsedFrame = frame;
+        return e.Gpu;
+    }
+
+    void Upload(Texture t, Entry e)
+    {
+        int rowBytes = t.Width * 4;
+        if (flipped.Length < t.Pixels.Length) flipped = new byte[t.Pixels.Length];
+        for (int y = 0; y < t.Height; y++)
+            Buffer.BlockCopy(t.Pixels, y * rowBytes, flipped, (t.Height - 1 - y) * rowBytes, rowBytes);
+
+        if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
+        fixed (byte* p = flipped)
+        {
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            e.Gpu = Raylib.LoadTextureFromImage(image);
+        }
+        // Mipmaps keep tiled ground and distant pictures from shimmering.
+        if (t.Smooth && t.Width > 1 && t.Height > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
+        e.Version = t.Version;
+        ApplySampling(t, e);
+    }
+
+    static void ApplySampling(Texture t, Entry e)
+    {
+        e.Smooth = t.Smooth;
+        e.Repeat = t.Repeat;
+        Raylib.SetTextureFilter(e.Gpu, !t.Smooth ? TextureFilter.Point : e.Gpu.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(e.Gpu, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    public void Sweep(long frame)
+    {
+        stale.Clear();
+        foreach (var pair in textures)
+            if (frame - pair.Value.LastUsedFrame > ForgetAfterFrames) stale.Add(pair.Key);
+        foreach (var t in stale) { Raylib.UnloadTexture(textures[t].Gpu); textures.Remove(t); }
+        stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in textures.Values) if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
+        textures.Clear();
+    }
+}

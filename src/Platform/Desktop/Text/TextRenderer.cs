@@ -1,0 +1,98 @@
+using Raylib_cs;
+
+namespace Skyguard.Desktop;
+
+/// <summary>
+/// Draws cached text with a system sans font (regular and bold) loaded once at a large size,
+/// so glyphs stay sharp when scaled down. Falls back to raylib's built-in font.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    const int BaseSize = 64;
+    readonly RlFont[] fonts = new RlFont[TextEntry.FontVariants];
+    readonly bool[] owned = new bool[TextEntry.FontVariants];
+    public readonly TextCache Cache = new();
+
+    public TextRenderer(Log log)
+    {
+        var codepoints = Codepoints();
+        for (int v = 0; v < fonts.Length; v++)
+        {
+            bool bold = v == 1;
+            var path = FontLocator.Find(bold);
+            if (path != null)
+            {
+                var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+                if (Raylib.IsFontValid(f) && f.Texture.Id != 0 && f.GlyphCount > 0)
+                {
+                    Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                    fonts[v] = f;
+                    owned[v] = true;
+                    continue;
+                }
+            }
+            if (v == 1 && owned[0]) { fonts[1] = fonts[0]; continue; }
+            if (v == 0) log.Info("No system sans font found; using raylib's built-in font.");
+            fonts[v] = Raylib.GetFontDefault();
+        }
+    }
+
+    /// <summary>Printable ASCII and Latin-1, plus the typographic marks the game's text uses.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>(256);
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193 });
+        return list.ToArray();
+    }
+
+    static int Variant(bool bold) => bold ? 1 : 0;
+
+    /// <summary>Width in pixels of the widest line at a font size.</summary>
+    public float Measure(TextEntry e, float fontSize, bool bold)
+    {
+        float widest = 0;
+        for (int i = 0; i < e.LineCount; i++) widest = MathF.Max(widest, LineWidth(e, i, fontSize, bold));
+        return widest;
+    }
+
+    float LineWidth(TextEntry e, int line, float fontSize, bool bold)
+    {
+        int v = Variant(bold);
+        ref float w = ref e.Widths[line * TextEntry.FontVariants + v];
+        var font = fonts[v];
+        if (float.IsNaN(w)) w = Raylib.MeasureTextEx(font, e.Line(line), font.BaseSize, 0).X;
+        return w * fontSize / font.BaseSize;
+    }
+
+    /// <summary>Draws a string aligned inside a rectangle.</summary>
+    public void Draw(string text, RectF rect, TextAnchor anchor, float fontSize, bool bold, RlColor color)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0.5f || color.A == 0) return;
+        var e = Cache.Get(text);
+        var font = fonts[Variant(bold)];
+        for (int i = 0; i < e.LineCount; i++)
+        {
+            if (e.ByteLength(i) == 0) continue;
+            float w = LineWidth(e, i, fontSize, bold);
+            var pos = TextLayout.LinePosition(rect, anchor, i, e.LineCount, w, fontSize);
+            Raylib.DrawTextEx(font, e.Line(i), pos, fontSize, 0, color);
+        }
+    }
+
+    /// <summary>Draws one line held elsewhere (the debug overlay's buffer) at a point.</summary>
+    public void DrawRaw(sbyte* utf8, Vector2 position, float fontSize, RlColor color) =>
+        Raylib.DrawTextEx(fonts[0], utf8, position, fontSize, 0, color);
+
+    public void Dispose()
+    {
+        Cache.Dispose();
+        for (int v = 0; v < fonts.Length; v++)
+        {
+            if (!owned[v]) continue;
+            Raylib.UnloadFont(fonts[v]);
+            owned[v] = false;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+namespace Skyguard.Desktop;
+
+/// <summary>
+/// The canvases: every live UI rectangle back to front, its image (plain, filled or pie), its button face
+/// and label, and its text, with sizes scaled as the canvas scales.
+/// </summary>
+internal sealed class UiRenderer
+{
+    static readonly Color ButtonFace = new(0.16f, 0.36f, 0.62f, 0.95f);
+    static readonly Color ButtonEdge = new(0.75f, 0.85f, 1f, 0.9f);
+    const float DisabledBrightness = 0.5f;
+    readonly Draw2D draw;
+    readonly TextRenderer text;
+
+    public UiRenderer(Draw2D draw, TextRenderer text)
+    {
+        this.draw = draw;
+        this.text = text;
+    }
+
+    public void Draw(GameEngine engine)
+    {
+        var order = engine.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++) DrawRect(order[i]);
+    }
+
+    void DrawRect(UiRect rect)
+    {
+        var canvas = rect.Canvas;
+        float scale = canvas != null ? canvas.Scale : 1f;
+        var screen = rect.ScreenRect;
+        UiImage image = null;
+        UiButton button = null;
+        UiText label = null;
+        var comps = rect.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case UiImage im: image ??= im; break;
+                case UiButton b: button ??= b; break;
+                case UiText t: label ??= t; break;
+            }
+        }
+
+        float brightness = button != null && !button.Interactable ? DisabledBrightness : 1f;
+        if (image != null && image.Enabled) DrawImage(image, screen, brightness);
+        else if (button != null)
+        {
+            draw.Fill(screen, RaylibMath.ToRaylib(ButtonFace, brightness));
+            draw.Border(screen, MathF.Max(1f, 2f * scale), RaylibMath.ToRaylib(ButtonEdge, brightness));
+        }
+
+        if (button != null && !string.IsNullOrEmpty(button.Label))
+        {
+            float size = MathF.Max(8f, MathF.Min(screen.H * 0.5f, 24f * scale));
+            text.Draw(button.Label, screen, TextAnchor.MiddleCenter, size, true, RaylibMath.ToRaylib(Color.White, brightness));
+        }
+
+        if (label != null && label.Enabled)
+            text.Draw(label.Text, screen, label.Alignment, label.FontSize * scale, label.Bold, RaylibMath.ToRaylib(label.Color, brightness));
+    }
+
+    void DrawImage(UiImage image, RectF screen, float brightness)
+    {
+        var tint = RaylibMath.ToRaylib(image.Color, brightness);
+        if (!image.Filled || image.FillAmount >= 1f) { draw.Picture(image.Texture, screen, tint); return; }
+        if (image.FillAmount <= 0f) return;
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            draw.Radial(image.Texture, screen, image.FillOrigin, image.FillAmount, tint);
+            return;
+        }
+        var part = FillGeometry.Linear(screen, image.FillMethod, image.FillOrigin, image.FillAmount);
+        draw.Picture(image.Texture, part.Dest, tint, part.U0, part.V0, part.U1, part.V1);
+    }
+}
