@@ -1,0 +1,29 @@
+using Skyguard.Engine;
+
+namespace Skyguard.Game.Scenes.Models;
+
+/// <summary>
+/// Materials shared by every model. Paint colours live in the meshes' vertex colours, so most parts
+/// draw with the one white lit material.
+/// </summary>
+public static class ModelMaterials
+{
+    static Material painted, engineGlow, playerExhaust, enemyExhaust;
+
+    /// <summary>Lit and white: the vertex colours are the paint.</summary>
+    public static Material Painted => painted ??= new Material("Painted", Color.White);
+
+    /// <summary>A jet's afterburner: bright orange, unlit so it glows in shade.</summary>
+    public static Material EngineGlow => engineGlow ??= Glow("EngineGlow", new Color(1f, 0.55f, 0.18f));
+
+    public static Material PlayerExhaust => playerExhaust ??= Glow("PlayerExhaust", new Color(1f, 0.9f, 0.6f));
+
+    public static Material EnemyExhaust => enemyExhaust ??= Glow("EnemyExhaust", new Color(1f, 0.38f, 0.12f));
+
+    /// <summary>An unlit emissive material; effects copy it per object so each can fade on its own.</summary>
+    public static Material Glow(string name, Color color, bool transparent = false) =>
+        new(name, color) { Unlit = true, Emission = 1f, Transparent = transparent };
+
+    /// <summary>Soft smoke: unlit and see-through.</summary>
+    public static Material Smoke(string name, Color color) => new(name, color) { Unlit = true, Transparent = true };
+}

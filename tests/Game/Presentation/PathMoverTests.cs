@@ -1,0 +1,177 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Game.Presentation;
+
+namespace Skyguard.Tests.Game.Presentation;
+
+public class PathMoverTests
+{
+    const float Dt = 1f / 60f;
+
+    static Vector3[] Circle(float radius, int points, float height = 20)
+    {
+        var loop = new Vector3[points];
+        for (int i = 0; i < points; i++)
+        {
+            float a = MathF.Tau * i / points;
+            loop[i] = new Vector3(MathF.Cos(a) * radius, height, MathF.Sin(a) * radius);
+        }
+        return loop;
+    }
+
+    static (HeadlessHost host, PathMover mover) Flyer(IReadOnlyList<Vector3> loop, float speed, float offset = 0, float bank = 0)
+    {
+        var host = new HeadlessHost(frameSeconds: Dt);
+        host.AddScene("Empty", _ => { });
+        host.Load("Empty");
+        var o = host.Engine.CreateObject("Plane");
+        var mover = o.Add(new PathMover { Speed = speed, StartOffset = offset, Bank = bank, Waypoints = loop });
+        host.Step();
+        return (host, mover);
+    }
+
+    [Fact]
+    public void FliesTheLoopAtItsSpeedAndComesRoundAgain()
+    {
+        var (host, mover) = Flyer(Circle(40, 24), speed: 15);
+        var t = mover.Transform;
+        var start = t.Position;
+        for (int i = 0; i < 120; i++)
+        {
+            var before = t.Position;
+            host.Step();
+            // Chords cut the curve a little, so a frame's step is a hair under speed × dt.
+            Assert.InRange(Vector3.Distance(before, t.Position), 15 * Dt * 0.98f, 15 * Dt * 1.001f);
+            var flat = new Vector2(t.Position.X, t.Position.Z).Length();
+            Assert.InRange(flat, 39.5f, 40.5f);
+            Assert.Equal(20f, t.Position.Y, 3);
+        }
+        Assert.InRange(mover.LoopLength, 2 * MathF.PI * 40 * 0.99f, 2 * MathF.PI * 40 * 1.01f);
+        int lap = (int)MathF.Round(mover.LoopLength / 15 / Dt);
+        host.Step(lap - 120);
+        Assert.True(Vector3.Distance(start, t.Position) < 0.3f, $"back at {t.Position}");
+    }
+
+    [Fact]
+    public void PassesThroughEveryWaypointOfACorneredLoop()
+    {
+        var square = new[] { new Vector3(-30, 15, -30), new Vector3(30, 15, -30), new Vector3(30, 25, 30), new Vector3(-30, 25, 30) };
+        var (host, mover) = Flyer(square, speed: 20);
+        var nearest = new float[square.Length];
+        Array.Fill(nearest, float.MaxValue);
+        int lap = (int)(mover.LoopLength / 20 / Dt) + 2;
+        for (int i = 0; i < lap; i++)
+        {
+            host.Step();
+            for (int w = 0; w < square.Length; w++)
+                nearest[w] = MathF.Min(nearest[w], Vector3.Distance(square[w], mover.Transform.Position));
+        }
+        Assert.All(nearest, d => Assert.True(d < 0.4f, $"missed a waypoint by {d}"));
+    }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(-15f)]
+    public void FacesTheWayItTravels(float speed)
+    {
+        var (host, mover) = Flyer(PathMover.Orbit(Vector3.Zero, 50, 25, 16, 6, seed: 3), speed);
+        var t = mover.Transform;
+        for (int i = 0; i < 300; i++)
+        {
+            var before = t.Position;
+            host.Step();
+            var travel = Vector3.Normalize(t.Position - before);
+            Assert.True(Vector3.Dot(t.Forward, travel) > 0.98f, $"frame {i}: facing {t.Forward}, travelling {travel}");
+        }
+    }
+
+    [Fact]
+    public void BanksIntoTurnsOnlyWhenAskedTo()
+    {
+        var (levelHost, level) = Flyer(Circle(40, 24), speed: 25);
+        var (bankHost, banked) = Flyer(Circle(40, 24), speed: 25, bank: 30);
+        levelHost.Step(90);
+        bankHost.Step(90);
+        Assert.True(Vector3.Dot(level.Transform.Up, Vector3.UnitY) > 0.999f);
+        var p = banked.Transform.Position;
+        var inward = Vector3.Normalize(new Vector3(-p.X, 0, -p.Z));
+        float lean = Vector3.Dot(banked.Transform.Up, inward);
+        Assert.InRange(lean, 0.3f, 0.55f); // leans in, by no more than the bank angle
+        Assert.True(Vector3.Dot(banked.Transform.Forward, Vector3.Normalize(new Vector3(-p.Z, 0, p.X))) > 0.98f, "still facing along the circle");
+    }
+
+    [Fact]
+    public void StandsStillWhileTimeIsFrozen()
+    {
+        var (host, mover) = Flyer(Circle(40, 12), speed: 30, bank: 20);
+        host.Step(10);
+        var pos = mover.Transform.Position;
+        var rot = mover.Transform.Rotation;
+        host.Time.Scale = 0;
+        host.Step(30);
+        Assert.Equal(pos, mover.Transform.Position);
+        Assert.Equal(rot, mover.Transform.Rotation);
+    }
+
+    [Fact]
+    public void StartOffsetsSpreadFlyersRoundTheLoop()
+    {
+        var loop = Circle(40, 24);
+        var (_, a) = Flyer(loop, speed: 0, offset: 0);
+        var (_, b) = Flyer(loop, speed: 0, offset: 0.5f);
+        var (_, c) = Flyer(loop, speed: 0, offset: 1.25f);
+        Assert.True(Vector3.Distance(a.Transform.Position, new Vector3(40, 20, 0)) < 1e-3f);
+        Assert.True(Vector3.Distance(b.Transform.Position, new Vector3(-40, 20, 0)) < 0.05f);
+        Assert.Equal(a.LoopLength * 0.25f, c.Distance, 2);
+        Assert.True(Vector3.Dot(a.Transform.Forward, Vector3.UnitZ) > 0.99f, "placed facing along the loop");
+    }
+
+    [Fact]
+    public void RepeatedWaypointsDoNoHarmAndTooFewAreRefused()
+    {
+        var loop = new[] { new Vector3(0, 10, 0), new Vector3(0, 10, 0), new Vector3(20, 10, 0), new Vector3(20, 10, 20), new Vector3(20, 10, 20) };
+        var (host, mover) = Flyer(loop, speed: 12);
+        for (int i = 0; i < 400; i++)
+        {
+            host.Step();
+            var p = mover.Transform.Position;
+            Assert.True(float.IsFinite(p.X + p.Y + p.Z));
+            Assert.True(float.IsFinite(mover.Transform.Rotation.W));
+        }
+        Assert.Throws<ArgumentException>(() => new PathMover { Waypoints = new[] { Vector3.Zero } });
+        Assert.Throws<ArgumentException>(() => new PathMover { Waypoints = null });
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(77)]
+    public void OrbitMakesAnEllipseRoundTheCentreWithinItsWobble(int seed)
+    {
+        var centre = new Vector3(5, 2, -3);
+        var loop = PathMover.Orbit(centre, radius: 60, height: 30, points: 20, wobble: 8, seed: seed);
+        Assert.Equal(20, loop.Length);
+        foreach (var p in loop)
+        {
+            var flat = new Vector2(p.X - centre.X, p.Z - centre.Z).Length();
+            Assert.InRange(flat, 60 * 0.74f, 60.001f);
+            Assert.InRange(p.Y, centre.Y + 30 - 8, centre.Y + 30 + 8);
+        }
+        // It goes once round: the bearings step the same way all the way.
+        for (int i = 0; i < loop.Length; i++)
+        {
+            var a = loop[i] - centre;
+            var b = loop[(i + 1) % loop.Length] - centre;
+            Assert.True(a.Z * b.X - a.X * b.Z < 0);
+        }
+        Assert.Equal(loop, PathMover.Orbit(centre, 60, 30, 20, 8, seed));
+        Assert.NotEqual(loop, PathMover.Orbit(centre, 60, 30, 20, 8, seed + 1));
+    }
+
+    [Fact]
+    public void OrbitRefusesTooFewPointsOrNoRadius()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => PathMover.Orbit(Vector3.Zero, 50, 20, 2, 5, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PathMover.Orbit(Vector3.Zero, 0, 20, 12, 5, 1));
+    }
+}
