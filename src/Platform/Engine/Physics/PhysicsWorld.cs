@@ -119,7 +119,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < n; i++)
             {
                 var s = physicsScripts[i];
-                if (s.Started && s.IsLive)
+                if (s.Runs)
                 {
                     try { s.OnPhysicsStep(); }
                     catch (Exception e) { engine.Report(e, s); }
