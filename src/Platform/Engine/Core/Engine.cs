@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Skyguard.Engine;
 
@@ -77,16 +78,7 @@ public sealed class Engine
         Ui.ProcessEvents();
         RunStarts();
 
-        int n = frameScripts.Count;
-        for (int i = 0; i < n; i++)
-        {
-            var s = frameScripts[i];
-            if (s.Started && s.IsLive)
-            {
-                try { s.RunFrame(); }
-                catch (Exception e) { Report(e, s); }
-            }
-        }
+        RunFrameHandlers();
 
         DelayedCalls.RunDue();
         Routines.ResumeDue();
@@ -96,11 +88,11 @@ public sealed class Engine
         Prefs.Tick(Time.RealNow);
 
         Gui.BeginPass();
-        n = guiScripts.Count;
+        int n = guiScripts.Count;
         for (int i = 0; i < n; i++)
         {
             var s = guiScripts[i];
-            if (s.Started && s.IsLive)
+            if (s.Runs)
             {
                 try { s.RunGuiPass(); }
                 catch (Exception e) { Report(e, s); }
@@ -108,6 +100,41 @@ public sealed class Engine
         }
         Gui.EndPass();
         Input.EndFrame();
+    }
+
+    int handlerCursor;
+
+    void RunFrameHandlers()
+    {
+        int n = frameScripts.Count;
+        handlerCursor = 0;
+        while (handlerCursor < n)
+        {
+            try { RunFrameHandlersFrom(n); }
+            catch (Exception e)
+            {
+                Report(e, handlerCursor < frameScripts.Count ? frameScripts[handlerCursor] : null);
+                handlerCursor++;
+            }
+        }
+    }
+
+    // The loop keeps its place in a field rather than a local across a try, so the index stays in a register
+    // (a try around the loop itself costs about a third of the dispatch) and a throw still knows where it was.
+    void RunFrameHandlersFrom(int n)
+    {
+        var list = CollectionsMarshal.AsSpan(frameScripts);
+        if (n > list.Length) n = list.Length;
+        for (int i = handlerCursor; i < n; i++)
+        {
+            var s = list[i];
+            if (s != null && s.Runs)
+            {
+                handlerCursor = i;
+                s.RunFrame();
+            }
+        }
+        handlerCursor = n;
     }
 
     // ---------- objects ----------
@@ -192,6 +219,7 @@ public sealed class Engine
                 if (s.Started || s.SceneObject.IsDestroyed) continue;
                 if (!s.IsLive) continue; // queued again when enabled or activated
                 s.Started = true;
+                s.RefreshRuns();
                 try { s.RunStart(); }
                 catch (Exception e) { Report(e, s); }
             }

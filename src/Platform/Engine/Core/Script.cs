@@ -30,6 +30,8 @@ public abstract class Script : Component
     internal bool WakeDone;
     internal bool StartQueued;
     internal ScriptCalls Calls;
+    /// <summary>Started, enabled and on a live active object: kept up to date so the frame loops read one field.</summary>
+    internal bool Runs;
 
     /// <summary>An enabled script of an active object gets its frame, physics and GUI handlers.</summary>
     public bool Enabled
@@ -39,11 +41,14 @@ public abstract class Script : Component
         {
             if (enabled == value) return;
             enabled = value;
+            RefreshRuns();
             if (value && Engine != null) Engine.QueueStart(this);
         }
     }
 
     public bool IsLive => enabled && SceneObject.ActiveInHierarchy;
+
+    internal void RefreshRuns() => Runs = Started && enabled && SceneObject != null && SceneObject.ActiveInHierarchy;
 
     protected virtual void OnWake() { }
     protected virtual void OnStart() { }
@@ -69,11 +74,18 @@ public abstract class Script : Component
         copy.WakeDone = false;
         copy.StartQueued = false;
         copy.Calls = null;
+        copy.Runs = false;
         return copy;
     }
 
     internal override void Attached(Engine engine) => engine.RegisterScript(this);
-    internal override void Detached(Engine engine) => engine.UnregisterScript(this);
+    internal override void Detached(Engine engine)
+    {
+        Runs = false;
+        engine.UnregisterScript(this);
+    }
+
+    internal override void ActiveChanged(bool active) => RefreshRuns();
 
     // Engine services, as the game's scripts use them.
     protected GameTime Time => Engine.Time;

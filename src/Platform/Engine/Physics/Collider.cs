@@ -7,10 +7,34 @@ public abstract class Collider : Component
 {
     public bool IsTrigger;
     public Vector3 Center;
-    public bool Enabled = true;
-    internal int PhysicsId = -1;
+    bool enabled = true;
 
-    public bool IsLive => Enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;
+    // Physics bookkeeping, filled by the world each step.
+    internal int PhysicsId = -1;
+    /// <summary>Names this collider in pair keys. Renewed when it is switched off, so its old contacts end.</summary>
+    internal int Uid;
+    internal long MeasuredStep = -1;
+    internal bool SweepFromHere;
+    internal Vector3 PrevCenter;
+    internal Vector3 CurCenter;
+    internal Bounds Swept;
+    internal RigidBody StepBody;
+    internal HashRegistration Cells = new();
+    internal int QueryStamp;
+
+    /// <summary>Switching a collider off ends its contacts; switching it back on while overlapping begins them again.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (!value) Engine?.Physics.Renew(this);
+        }
+    }
+
+    public bool IsLive => enabled && SceneObject.ActiveInHierarchy && !SceneObject.IsDestroyed;
 
     /// <summary>World-space box around the shape.</summary>
     public abstract Bounds WorldBounds { get; }
@@ -28,51 +52,33 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// Makes the next step treat the collider's present place as where it already was, so a teleport
+    /// (a pooled shell sent back to the muzzle) does not sweep through everything on the way.
+    /// </summary>
+    public void ResetMotion() => SweepFromHere = true;
+
+    /// <summary>Reads the shape's world centre and size for this step; returns its world box.</summary>
+    internal abstract Bounds Measure(out Vector3 center);
+
     internal override void Attached(Engine engine) => engine.Physics.Register(this);
     internal override void Detached(Engine engine) => engine.Physics.Unregister(this);
+
+    internal override void ActiveChanged(bool active)
+    {
+        if (!active) Engine?.Physics.Renew(this);
+    }
 
     internal override Component CloneForSpawn()
     {
         var c = (Collider)base.CloneForSpawn();
         c.PhysicsId = -1;
+        c.Uid = 0;
+        c.MeasuredStep = -1;
+        c.SweepFromHere = false;
+        c.StepBody = null;
+        c.QueryStamp = 0;
+        c.Cells = new HashRegistration(); // never shared with the template's collider
         return c;
-    }
-}
-
-public sealed class SphereCollider : Collider
-{
-    public float Radius = 0.5f;
-
-    /// <summary>The radius in world units (the largest axis of the object's scale).</summary>
-    public float WorldRadius
-    {
-        get { var s = Transform.LossyScale; return Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))); }
-    }
-
-    public override Bounds WorldBounds
-    {
-        get { float r = WorldRadius; return new Bounds(WorldCenter, new Vector3(r * 2)); }
-    }
-}
-
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Size = Vector3.One;
-
-    /// <summary>Half extents in world units, before rotation.</summary>
-    public Vector3 WorldHalfExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
-
-    public override Bounds WorldBounds
-    {
-        get
-        {
-            // Rotated box: the axis-aligned box around its corners.
-            var h = WorldHalfExtents;
-            var q = Transform.Rotation;
-            var ax = Vector3.Abs(Vector3.Transform(new Vector3(h.X, 0, 0), q));
-            var ay = Vector3.Abs(Vector3.Transform(new Vector3(0, h.Y, 0), q));
-            var az = Vector3.Abs(Vector3.Transform(new Vector3(0, 0, h.Z), q));
-            return new Bounds(WorldCenter, (ax + ay + az) * 2);
-        }
     }
 }

@@ -13,4 +13,17 @@ public sealed class RigidBody : Component
     public bool FreezeRotation;
     public Vector3 Velocity;
     public float Mass = 1f;
+    internal int PhysicsId = -1;
+
+    public bool IsLive => SceneObject.ActiveInHierarchy;
+
+    internal override void Attached(Engine engine) => engine.Physics.Register(this);
+    internal override void Detached(Engine engine) => engine.Physics.Unregister(this);
+
+    internal override Component CloneForSpawn()
+    {
+        var b = (RigidBody)base.CloneForSpawn();
+        b.PhysicsId = -1;
+        return b;
+    }
 }
