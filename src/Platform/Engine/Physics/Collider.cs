@@ -19,7 +19,7 @@ public abstract class Collider : Component
     internal Vector3 CurCenter;
     internal Bounds Swept;
     internal RigidBody StepBody;
-    internal HashRegistration Cells = new();
+    internal HashRegistration Cells;
     internal int QueryStamp;
 
     /// <summary>Switching a collider off ends its contacts; switching it back on while overlapping begins them again.</summary>
@@ -78,7 +78,7 @@ public abstract class Collider : Component
         c.SweepFromHere = false;
         c.StepBody = null;
         c.QueryStamp = 0;
-        c.Cells = new HashRegistration(); // never shared with the template's collider
+        c.Cells = default; // never shared with the template's collider
         return c;
     }
 }
