@@ -30,7 +30,7 @@ public abstract class Collider : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!value) Engine?.Physics.Renew(this);
+            if (!value) SceneObject?.Engine?.Physics.Renew(this);
         }
     }
 
@@ -66,7 +66,7 @@ public abstract class Collider : Component
 
     internal override void ActiveChanged(bool active)
     {
-        if (!active) Engine?.Physics.Renew(this);
+        if (!active) SceneObject.Engine?.Physics.Renew(this);
     }
 
     internal override Component CloneForSpawn()
