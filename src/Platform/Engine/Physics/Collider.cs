@@ -19,7 +19,7 @@ public abstract class Collider : Component
     internal Vector3 CurCenter;
     internal Bounds Swept;
     internal RigidBody StepBody;
-    internal HashRegistration Cells = new();
+    internal HashRegistration Cells;
     internal int QueryStamp;
 
     /// <summary>Switching a collider off ends its contacts; switching it back on while overlapping begins them again.</summary>
@@ -30,7 +30,7 @@ public abstract class Collider : Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (!value) Engine?.Physics.Renew(this);
+            if (!value) SceneObject?.Engine?.Physics.Renew(this);
         }
     }
 
@@ -66,7 +66,7 @@ public abstract class Collider : Component
 
     internal override void ActiveChanged(bool active)
     {
-        if (!active) Engine?.Physics.Renew(this);
+        if (!active) SceneObject.Engine?.Physics.Renew(this);
     }
 
     internal override Component CloneForSpawn()
@@ -78,7 +78,7 @@ public abstract class Collider : Component
         c.SweepFromHere = false;
         c.StepBody = null;
         c.QueryStamp = 0;
-        c.Cells = new HashRegistration(); // never shared with the template's collider
+        c.Cells = default; // never shared with the template's collider
         return c;
     }
 }

@@ -4,18 +4,24 @@ namespace Skyguard.Engine;
 internal sealed class HashCell
 {
     public int X, Y, Z;
-    public readonly List<Collider> Items = new(4);
+    public Collider[] Items = new Collider[SpatialHash.CellCapacity];
+    public int Count;
+    /// <summary>Place in the hash's list of cells holding two or more colliders, or -1.</summary>
+    public int CrowdedAt = -1;
 
-    public void Remove(Collider c)
+    /// <summary>Appends the collider; the hash makes room first.</summary>
+    public void Add(Collider c) => Items[Count++] = c;
+
+    /// <summary>Takes the collider out; false when it was not here.</summary>
+    public bool Remove(Collider c)
     {
-        var items = Items;
-        int last = items.Count - 1;
-        for (int i = last; i >= 0; i--)
+        for (int i = Count - 1; i >= 0; i--)
         {
-            if (!ReferenceEquals(items[i], c)) continue;
-            items[i] = items[last];
-            items.RemoveAt(last);
-            return;
+            if (!ReferenceEquals(Items[i], c)) continue;
+            Items[i] = Items[--Count];
+            Items[Count] = null;
+            return true;
         }
+        return false;
     }
 }

@@ -20,9 +20,10 @@ public sealed class PhysicsWorld
     readonly List<Collider> oversized = new(8);
     readonly List<Collider> queried = new(64);
     readonly SpatialHash hash = new();
-    HashSet<long> touching = new();
-    HashSet<long> touchingNext = new();
-    readonly List<Began> began = new(64);
+    // Sized for busy skies up front: growing a set is an allocation in the middle of a fight.
+    HashSet<long> touching = new(1024);
+    HashSet<long> touchingNext = new(1024);
+    readonly List<Began> began = new(256);
     float accumulator;
     int lastUid;
     bool useBroadphase = true;
@@ -187,22 +188,21 @@ public sealed class PhysicsWorld
 
     void FindHashedPairs()
     {
-        for (int i = 0; i < live.Count; i++)
+        var crowded = hash.Crowded;
+        for (int k = 0; k < crowded.Count; k++)
         {
-            var a = live[i];
-            var reg = a.Cells;
-            if (!reg.InHash) continue;
-            for (int k = 0; k < reg.Count; k++)
+            var cell = crowded[k];
+            var items = cell.Items;
+            int n = cell.Count;
+            for (int i = 0; i < n - 1; i++)
             {
-                var cell = reg.Cells[k];
-                var items = cell.Items;
-                for (int m = 0; m < items.Count; m++)
+                var a = items[i];
+                for (int j = i + 1; j < n; j++)
                 {
-                    var b = items[m];
-                    if (b.Uid <= a.Uid) continue;
+                    var b = items[j];
                     // Two colliders can share several cells: only the lowest shared cell tests them.
-                    var rb = b.Cells;
-                    if (Math.Max(reg.X0, rb.X0) != cell.X || Math.Max(reg.Y0, rb.Y0) != cell.Y || Math.Max(reg.Z0, rb.Z0) != cell.Z) continue;
+                    if (Math.Max(a.Cells.X0, b.Cells.X0) != cell.X || Math.Max(a.Cells.Y0, b.Cells.Y0) != cell.Y ||
+                        Math.Max(a.Cells.Z0, b.Cells.Z0) != cell.Z) continue;
                     Test(a, b);
                 }
             }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Skyguard.Engine;
 
 /// <summary>
@@ -18,9 +20,22 @@ internal sealed class SpatialHash
     float inverse = 1f / 8f;
     int memberships;
     int stamp;
+    HashCell[] building = new HashCell[64];
+    readonly List<HashCell> crowded = new(256);
+    readonly Stack<Collider[]>[] arrays = new Stack<Collider[]>[32];
+
+    /// <summary>Colliders a new cell has room for before it borrows a larger array.</summary>
+    public const int CellCapacity = 8;
 
     public int MaxCellsPerCollider = 64;
     public int CellCount => cells.Count;
+    internal Dictionary<long, HashCell>.ValueCollection AllCells => cells.Values;
+
+    /// <summary>
+    /// Cells holding two or more colliders: the only places a pair can be found, so the pair search walks
+    /// these and never touches a collider that is alone in all its cells.
+    /// </summary>
+    public List<HashCell> Crowded => crowded;
 
     public float CellSize
     {
@@ -43,25 +58,53 @@ internal sealed class SpatialHash
         return (int)MathF.Floor(f);
     }
 
-    /// <summary>Registers the collider in the cells its box covers; false when that is too many cells.</summary>
+    /// <summary>
+    /// Registers the collider in the cells its box covers; false when that is too many cells. A collider
+    /// already registered keeps the cells its old and new ranges share and only leaves and joins the rest.
+    /// </summary>
     public bool Place(Collider c, in Bounds box)
     {
         int x0 = Cell(box.Min.X), y0 = Cell(box.Min.Y), z0 = Cell(box.Min.Z);
         int x1 = Cell(box.Max.X), y1 = Cell(box.Max.Y), z1 = Cell(box.Max.Z);
-        var reg = c.Cells;
+        ref var reg = ref c.Cells;
         if (reg.Covers(x0, y0, z0, x1, y1, z1)) return true;
-        Remove(c);
         long volume = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-        if (volume > MaxCellsPerCollider) return false;
+        if (volume > MaxCellsPerCollider)
+        {
+            Remove(c);
+            return false;
+        }
+        int count = (int)volume;
+        if (building.Length < count) building = new HashCell[count];
+        int n = 0;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    var cell = CellAt(x, y, z);
-                    cell.Items.Add(c);
-                    reg.Add(cell);
+                    HashCell cell;
+                    if (reg.InHash && reg.Contains(x, y, z)) cell = reg.At(x, y, z);
+                    else
+                    {
+                        cell = CellAt(x, y, z);
+                        Join(cell, c);
+                    }
+                    building[n++] = cell;
                 }
-        memberships += reg.Count;
+        int old = 0;
+        if (reg.InHash)
+        {
+            old = reg.Count;
+            int k = 0;
+            for (int x = reg.X0; x <= reg.X1; x++)
+                for (int y = reg.Y0; y <= reg.Y1; y++)
+                    for (int z = reg.Z0; z <= reg.Z1; z++, k++)
+                        if (x < x0 || x > x1 || y < y0 || y > y1 || z < z0 || z > z1) Leave(reg.Cells[k], c);
+        }
+        if (reg.Cells == null || reg.Cells.Length < count) reg.Cells = new HashCell[Math.Max(8, (int)BitOperations.RoundUpToPowerOf2((uint)count))];
+        Array.Copy(building, reg.Cells, count);
+        if (old > count) Array.Clear(reg.Cells, count, old - count);
+        memberships += count - old;
+        reg.Count = count;
         reg.X0 = x0; reg.Y0 = y0; reg.Z0 = z0; reg.X1 = x1; reg.Y1 = y1; reg.Z1 = z1;
         reg.InHash = true;
         return true;
@@ -79,16 +122,65 @@ internal sealed class SpatialHash
 
     public void Remove(Collider c)
     {
-        var reg = c.Cells;
+        ref var reg = ref c.Cells;
         if (!reg.InHash) return;
         for (int i = 0; i < reg.Count; i++)
         {
-            reg.Cells[i].Remove(c);
+            Leave(reg.Cells[i], c);
             reg.Cells[i] = null;
         }
         memberships -= reg.Count;
         reg.Count = 0;
         reg.InHash = false;
+    }
+
+    void Join(HashCell cell, Collider c)
+    {
+        if (cell.Count == cell.Items.Length)
+        {
+            var larger = Rent(cell.Count * 2);
+            Array.Copy(cell.Items, larger, cell.Count);
+            Return(cell.Items);
+            cell.Items = larger;
+        }
+        cell.Add(c);
+        if (cell.Count == 2)
+        {
+            cell.CrowdedAt = crowded.Count;
+            crowded.Add(cell);
+        }
+    }
+
+    void Leave(HashCell cell, Collider c)
+    {
+        if (!cell.Remove(c)) return;
+        if (cell.Count == 0 && cell.Items.Length > CellCapacity)
+        {
+            Return(cell.Items);
+            cell.Items = Rent(CellCapacity);
+        }
+        if (cell.Count != 1) return;
+        int at = cell.CrowdedAt, last = crowded.Count - 1;
+        var moved = crowded[last];
+        crowded[at] = moved;
+        moved.CrowdedAt = at;
+        crowded.RemoveAt(last);
+        cell.CrowdedAt = -1;
+    }
+
+    // A crowd can gather in any cell, once, anywhere in a long flight; keeping the larger arrays it needed
+    // for the next crowd, wherever that forms, lets the hash stop allocating soon after a fight starts.
+    Collider[] Rent(int length)
+    {
+        var pool = arrays[BitOperations.Log2((uint)length)];
+        return pool != null && pool.Count > 0 ? pool.Pop() : new Collider[length];
+    }
+
+    void Return(Collider[] array)
+    {
+        Array.Clear(array);
+        int size = BitOperations.Log2((uint)array.Length);
+        (arrays[size] ??= new Stack<Collider[]>()).Push(array);
     }
 
     /// <summary>Colliders registered in any cell the box touches, each once, appended to <paramref name="into"/>.</summary>
@@ -115,7 +207,7 @@ internal sealed class SpatialHash
     static void Collect(HashCell cell, int mark, List<Collider> into)
     {
         var items = cell.Items;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < cell.Count; i++)
         {
             var c = items[i];
             if (c.QueryStamp == mark) continue;
@@ -136,7 +228,7 @@ internal sealed class SpatialHash
         if (cells.Count < 4096 || cells.Count < 4 * memberships) return;
         foreach (var pair in cells)
         {
-            if (pair.Value.Items.Count != 0) continue;
+            if (pair.Value.Count != 0) continue;
             cells.Remove(pair.Key);
             spare.Push(pair.Value);
         }
@@ -146,8 +238,15 @@ internal sealed class SpatialHash
     public void Clear(List<Collider> registered)
     {
         for (int i = 0; i < registered.Count; i++) Remove(registered[i]);
-        foreach (var cell in cells.Values) { cell.Items.Clear(); spare.Push(cell); }
+        foreach (var cell in cells.Values)
+        {
+            Array.Clear(cell.Items);
+            cell.Count = 0;
+            cell.CrowdedAt = -1;
+            spare.Push(cell);
+        }
         cells.Clear();
+        crowded.Clear();
         memberships = 0;
     }
 }

@@ -109,16 +109,58 @@ public class BroadphaseTests
         hash.Query(Bounds.FromMinMax(new Vector3(-1.5f, -1.5f, -1.5f), new Vector3(-1.2f, -1.2f, -1.2f)), found);
         Assert.Same(a, Assert.Single(found));
 
-        // Moving is taking out and filing again: none of the old cells keeps it.
-        var old = a.Cells.Cells.Take(a.Cells.Count).ToArray();
-        Assert.True(hash.Place(a, Bounds.FromMinMax(new Vector3(10, 10, 10), new Vector3(11, 11, 11))));
-        Assert.Equal(1, a.Cells.Count);
-        Assert.All(old, cell => Assert.DoesNotContain(a, cell.Items));
-
         hash.Remove(a);
         hash.Remove(b);
-        Assert.All(old, cell => Assert.Empty(cell.Items));
+        Assert.All(hash.AllCells, cell => Assert.Equal(0, cell.Count));
+        Assert.Empty(hash.Crowded);
         Assert.False(a.Cells.InHash);
+    }
+
+    [Fact]
+    public void MovesThatShareSomeCellsLeaveEveryCellListingExactlyItsColliders()
+    {
+        var hash = new SpatialHash { CellSize = 1, MaxCellsPerCollider = 40 };
+        var rng = new Random(3);
+        var colliders = new Collider[6];
+        for (int i = 0; i < colliders.Length; i++) colliders[i] = new SphereCollider();
+        for (int move = 0; move < 400; move++)
+        {
+            var c = colliders[rng.Next(colliders.Length)];
+            if (rng.Next(10) == 0) { hash.Remove(c); continue; }
+            var min = new Vector3(rng.Next(-4, 4), rng.Next(-4, 4), rng.Next(-4, 4)) + new Vector3(0.5f);
+            var size = new Vector3(rng.Next(0, 4), rng.Next(0, 4), rng.Next(0, 4));
+            bool placed = hash.Place(c, Bounds.FromMinMax(min, min + size));
+            Assert.Equal(placed, c.Cells.InHash);
+
+            foreach (var cell in hash.AllCells)
+            {
+                var members = cell.Items.Take(cell.Count).ToList();
+                foreach (var item in members)
+                {
+                    Assert.True(item.Cells.InHash);
+                    Assert.True(item.Cells.Contains(cell.X, cell.Y, cell.Z), "a cell keeps a collider that left it");
+                    Assert.Equal(1, members.Count(x => x == item));
+                }
+                // The pair search walks only crowded cells: each cell with two or more must be listed, and only those.
+                if (cell.Count >= 2) Assert.Same(cell, hash.Crowded[cell.CrowdedAt]);
+                else Assert.Equal(-1, cell.CrowdedAt);
+            }
+            Assert.All(hash.Crowded, cell => Assert.True(cell.Count >= 2));
+            foreach (var item in colliders)
+            {
+                if (!item.Cells.InHash) continue;
+                ref readonly var reg = ref item.Cells;
+                Assert.Equal((reg.X1 - reg.X0 + 1) * (reg.Y1 - reg.Y0 + 1) * (reg.Z1 - reg.Z0 + 1), reg.Count);
+                for (int x = reg.X0; x <= reg.X1; x++)
+                    for (int y = reg.Y0; y <= reg.Y1; y++)
+                        for (int z = reg.Z0; z <= reg.Z1; z++)
+                        {
+                            var cell = reg.At(x, y, z);
+                            Assert.Equal((x, y, z), (cell.X, cell.Y, cell.Z));
+                            Assert.Contains(item, cell.Items.Take(cell.Count));
+                        }
+            }
+        }
     }
 
     [Fact]

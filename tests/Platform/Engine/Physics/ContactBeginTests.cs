@@ -131,6 +131,20 @@ public class ContactBeginTests
     }
 
     [Fact]
+    public void AColliderAddedSwitchedOffPairsOnlyOnceSwitchedOn()
+    {
+        var f = new PhysicsFixture();
+        var shell = f.Sphere("Shell", Vector3.Zero, 0.5f, body: true);
+        var late = f.Engine.CreateObject("Late");
+        var collider = late.Add(new SphereCollider { Radius = 0.5f, Enabled = false });
+        f.Step(2);
+        Assert.Equal(0, PhysicsFixture.Log(shell).Total);
+        collider.Enabled = true;
+        f.Step(2);
+        Assert.Equal(1, PhysicsFixture.Log(shell).Total);
+    }
+
+    [Fact]
     public void ADestroyedColliderLeavesTheTouchingSetAndTheOtherSideHearsNothingMore()
     {
         var f = new PhysicsFixture();
