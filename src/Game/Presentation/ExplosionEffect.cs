@@ -70,7 +70,7 @@ public sealed class ExplosionEffect : Script
         for (int i = 0; i < Smoke.Length; i++)
         {
             var r = Smoke[i];
-            float delay = 0.12f + i * 0.05f;
+            float delay = 0.2f + i * 0.05f;
             float t = (age - delay) / MathF.Max(Length - delay, 1e-3f);
             r.Enabled = t >= 0 && t < 1;
             if (!r.Enabled) continue;

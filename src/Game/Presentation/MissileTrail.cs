@@ -10,13 +10,13 @@ namespace Skyguard.Game.Presentation;
 /// </summary>
 public sealed class MissileTrail : Script
 {
-    public int PuffCount = 12;
+    public int PuffCount = 20;
     /// <summary>Game seconds between puffs.</summary>
-    public float Interval = 0.04f;
+    public float Interval = 0.025f;
     /// <summary>Game seconds a puff lasts; keep it within PuffCount × Interval so no puff is reused before it fades.</summary>
-    public float PuffLife = 0.45f;
-    public float StartSize = 0.3f;
-    public float EndSize = 1.1f;
+    public float PuffLife = 0.5f;
+    public float StartSize = 0.45f;
+    public float EndSize = 1.5f;
     /// <summary>How fast the smoke drifts up, in units per second.</summary>
     public float Rise = 0.6f;
     public Color Color = new(0.92f, 0.92f, 0.9f, 0.55f);
