@@ -46,6 +46,9 @@ public sealed class Autoplayer : Script
         Engine.FindComponents(looks);
         if (fire == null || pc?.MissilePos == null || stick == null || looks.Count == 0 || !fire.SceneObject.ActiveInHierarchy) { ReleaseStick(); return; }
 
+        // The wave is down: hold fire, as a player waiting for the result would.
+        if (PlayerController.count >= pc.enemiesenables) { ReleaseStick(); return; }
+
         var muzzle = pc.MissilePos.Transform;
         PickTarget(muzzle.Position);
         if (target == null) { ReleaseStick(); return; }

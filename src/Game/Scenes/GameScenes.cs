@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register(SceneLoader scenes)
     {
+        scenes.Add(Levels.LevelOneScene.Name, Levels.LevelOneScene.Build);
         scenes.Add("Demo", DemoScene.Build);
     }
 }

@@ -151,12 +151,13 @@ public sealed class InputState
             p.Last = p.Position;
             pointers[i] = p;
         }
+        // A pointer reported as lifted this frame is gone by the next; one lifted later is reported first.
+        pointers.RemoveAll(static p => !p.Down);
         // Smooth the simulated tilt a little, as a real sensor reads.
         Acceleration = Vector3.Lerp(Acceleration, rawTilt == Vector3.Zero ? new Vector3(0, 0, -1) : rawTilt, Math.Clamp(dt * 10f, 0f, 1f));
     }
 
     internal void EndFrame()
     {
-        pointers.RemoveAll(p => !p.Down);
     }
 }
