@@ -77,8 +77,8 @@ public static class LevelOneScene
         Reticle(parts.Aim);
 
         var playerCamera = b.Create("PlayerCamera", parent: parts.Swivel);
-        playerCamera.Transform.LocalPosition = new Vector3(0, 5.2f, -11.5f);
-        playerCamera.Transform.LocalEulerAngles = new Vector3(-16f, 0, 0);
+        playerCamera.Transform.LocalPosition = new Vector3(0, 6.6f, -15f);
+        playerCamera.Transform.LocalEulerAngles = new Vector3(-11f, 0, 0);
         playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
 
         var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, LayoutSeed);
@@ -137,7 +137,7 @@ public static class LevelOneScene
     {
         var mark = aim.AddChild("Reticle");
         mark.Transform.LocalPosition = new Vector3(0, 0, 70f);
-        mark.Transform.LocalScale = new Vector3(1.1f);
+        mark.Transform.LocalScale = new Vector3(1.8f);
         mark.Add(new MeshRenderer { Mesh = SharedMeshes.Ball, SharedMaterial = ModelMaterials.Glow("Reticle", new Color(1f, 0.35f, 0.2f, 0.7f), transparent: true), CastsShadow = false });
     }
 }
