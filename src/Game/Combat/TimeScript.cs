@@ -93,6 +93,6 @@ public class TimeScript : Script
         if (minutes == shownMinutes && seconds == shownSeconds) return;
         shownMinutes = minutes;
         shownSeconds = seconds;
-        TimeSet.Text = minutes.ToString("00") + ":" + seconds.ToString("00");
+        TimeSet.Text = ClockText.Of(minutes, seconds);
     }
 }
