@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Skyguard.App;
+using Skyguard.Engine;
+using Skyguard.Tests.Platform.Engine.Prefs;
+
+namespace Skyguard.Tests.App;
+
+/// <summary>The real game through the command line, headless: the report says how the level went.</summary>
+public class LevelRunTests
+{
+    static JsonElement Report(TempDirectory dir, params string[] args)
+    {
+        var all = new List<string>(args) { "--headless", "--scene", "Levelone", "--data-dir", dir.Path, "--report", "-" };
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = GameRunner.Run(OptionParser.Parse(all), stdout, stderr);
+        Assert.True(code == 0, stderr.ToString());
+        return JsonDocument.Parse(stdout.ToString().Trim()).RootElement.Clone();
+    }
+
+    [Fact]
+    public void AnAutoplayedLevelEndsCompleteWithEveryEnemyDownAndTheProgressOnDisk()
+    {
+        using var dir = new TempDirectory();
+        var r = Report(dir, "--level", "4", "--seed", "9", "--autoplay");
+        Assert.Equal("complete", r.GetProperty("outcome").GetString());
+        Assert.Equal(r.GetProperty("waveSize").GetInt32(), r.GetProperty("kills").GetInt32());
+        Assert.True(r.GetProperty("secondsLeft").GetDouble() > 100);
+        Assert.Equal(0, r.GetProperty("errors").GetInt32());
+        Assert.Equal(4, PreferenceFile.Inspect(dir.File("prefs.json")).Snapshot.Ints["levels0"]);
+    }
+
+    [Fact]
+    public void ALevelLeftAloneIsStillRunningWhenTheFramesRunOut()
+    {
+        using var dir = new TempDirectory();
+        var r = Report(dir, "--level", "601", "--frames", "120");
+        Assert.Equal("running", r.GetProperty("outcome").GetString());
+        Assert.Equal(3, r.GetProperty("waveSize").GetInt32());   // out of range: no roll, the scene's wave size
+        Assert.Equal(120, r.GetProperty("frames").GetInt32());
+    }
+}
