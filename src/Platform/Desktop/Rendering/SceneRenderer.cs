@@ -119,7 +119,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Zenith colour at the top fading to the horizon colour where the horizon crosses the screen.</summary>
+    /// <summary>Zenith colour at the top fading to the horizon colour where the horizon crosses the screen (the frame is cleared to the horizon colour).</summary>
     static void DrawSky(RenderWorld world, Camera cam, int width, int height)
     {
         float horizonY = height;
@@ -137,11 +137,10 @@ internal sealed class SceneRenderer : IDisposable
         float span = height * 0.9f;
         Color At(float y) => Color.Lerp(world.SkyHorizon, world.SkyZenith, Math.Clamp((horizonY - y) / span, 0f, 1f));
 
+        // Below the horizon the cleared horizon colour already shows; painting it again would cost a screenful of fill.
         float bottom = Math.Clamp(horizonY, 0, height);
         if (bottom > 0)
             Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(bottom), RaylibMath.ToRaylib(At(0)), RaylibMath.ToRaylib(At(bottom)));
-        if (bottom < height)
-            Raylib.DrawRectangle(0, (int)bottom, width, height - (int)bottom, RaylibMath.ToRaylib(world.SkyHorizon));
     }
 
     public void Dispose()

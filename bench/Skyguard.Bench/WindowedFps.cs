@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Numerics;
+using Skyguard.Desktop;
+using Skyguard.Engine;
+
+namespace Skyguard.Bench;
+
+/// <summary>
+/// Frames per second of the Demo scene in a real window (vsync off, uncapped), against a bare raylib loop
+/// drawing the same meshes with the same shader in the same window, to show what the backend costs over raylib itself.
+/// Needs a display; without one it says so and measures nothing.
+/// </summary>
+public sealed class WindowedFps : IFigure
+{
+    const int Width = 960, Height = 640, WarmUpFrames = 30;
+
+    public IEnumerable<string> Measure(bool quick)
+    {
+        if (!HasDisplay())
+        {
+            yield return "windowed.demo_fps: skipped (no display)";
+            yield break;
+        }
+        int frames = quick ? 300 : 2000;
+        var (demo, bare) = Run(frames);
+        yield return $"windowed.demo_fps: {demo:F1} fps";
+        yield return $"windowed.bare_fps: {bare:F1} fps";
+        yield return $"windowed.demo_vs_bare: {demo / bare:F2} ratio";
+    }
+
+    static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Both loops run in the one window, taking turns for a few rounds, and each keeps its best round, so a
+    /// busy moment on the machine does not land on one side only. (Closing a raylib window and opening another
+    /// in the same process crashes now and then on Mesa: stale GL entry points while the second context starts.)
+    /// </summary>
+    static (double demo, double bare) Run(int frames)
+    {
+        const int Rounds = 3;
+        var engine = new Engine.Engine(seed: 1);
+        Game.GameSetup.RegisterScenes(engine.Scenes);
+        var backend = new DesktopBackend(engine, new DesktopOptions
+        {
+            Width = Width, Height = Height, Uncapped = true, Mute = true, FixedFrameSeconds = 1f / 60f, Title = "Skyguard bench",
+        });
+        try
+        {
+            engine.Scenes.LoadNow("Demo");
+            for (int i = 0; i < WarmUpFrames; i++) Step(engine, backend);
+            using var bare = new WindowedFpsBareLoop(WindowedFpsBareLoop.Scene.From(engine));
+            bare.Run(WarmUpFrames);
+            double bestDemo = 0, bestBare = 0;
+            int perRound = Math.Max(1, frames / Rounds);
+            for (int round = 0; round < Rounds; round++)
+            {
+                var clock = Stopwatch.StartNew();
+                for (int i = 0; i < perRound; i++) Step(engine, backend);
+                bestDemo = Math.Max(bestDemo, perRound / clock.Elapsed.TotalSeconds);
+                bestBare = Math.Max(bestBare, bare.Run(perRound));
+            }
+            return (bestDemo, bestBare);
+        }
+        finally { backend.Dispose(); }
+    }
+
+    static void Step(Engine.Engine engine, DesktopBackend backend)
+    {
+        backend.ReadInput(engine);
+        engine.Frame(backend.NextFrameTime());
+        backend.Draw(engine);
+    }
+}
