@@ -23,6 +23,7 @@ public sealed class DesktopBackend : IBackend
     readonly bool audioOpen;
     long frame;
     bool disposed;
+    bool cursorHidden, cursorLocked;
 
     public DesktopBackend(Engine.Engine engine, DesktopOptions options)
     {
@@ -82,6 +83,8 @@ public sealed class DesktopBackend : IBackend
             RaylibLog.Drain(engine.Log);
             throw new InvalidOperationException("Could not open a window (is a display available?).");
         }
+        // Escape is the game's back key, not a way out. (Raylib's own F12 capture is built into the library
+        // and cannot be switched off; it only writes a picture into the working folder.)
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
@@ -102,7 +105,25 @@ public sealed class DesktopBackend : IBackend
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        ApplyCursor(engine.Services);
         input.Read(engine);
+    }
+
+    /// <summary>The game's cursor wishes, passed on only when they change.</summary>
+    void ApplyCursor(AppServices services)
+    {
+        if (services.CursorLocked != cursorLocked)
+        {
+            cursorLocked = services.CursorLocked;
+            if (cursorLocked) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            cursorHidden = cursorLocked;
+        }
+        bool hide = !services.CursorVisible || cursorLocked;
+        if (hide != cursorHidden)
+        {
+            cursorHidden = hide;
+            if (hide) Raylib.HideCursor(); else Raylib.ShowCursor();
+        }
     }
 
     public void Draw(Engine.Engine engine)
@@ -140,7 +161,8 @@ public sealed class DesktopBackend : IBackend
         if (frame % 300 == 0) textures.Sweep(frame);
     }
 
-    public bool CloseRequested => disposed || Raylib.WindowShouldClose();
+    /// <summary>The user closed the window, or the game asked to quit.</summary>
+    public bool CloseRequested => disposed || engine.Services.QuitRequested || Raylib.WindowShouldClose();
 
     /// <summary>Saves the frame last drawn as PNG; false if it could not.</summary>
     public bool SaveScreenshot(string path)

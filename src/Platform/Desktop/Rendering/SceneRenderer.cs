@@ -51,12 +51,13 @@ internal sealed class SceneRenderer : IDisposable
         var up = t.Up;
         float near = MathF.Max(cam.NearClip, 0.01f);
         float far = MathF.Max(cam.FarClip, near + 0.1f);
-        var frustum = Frustum.ForCamera(eye, forward, up, cam.FieldOfView, width / (float)Math.Max(height, 1), near, far);
+        float fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
+        var frustum = Frustum.ForCamera(eye, forward, up, fov, width / (float)Math.Max(height, 1), near, far);
         Collect(world, frustum, eye);
         lighting.Gather(world, eye, (float)engine.Time.Now);
 
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, cam.FieldOfView, CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
         Rlgl.EnableBackfaceCulling();
         DrawAll(opaque);
         if (transparent.Count > 0)
