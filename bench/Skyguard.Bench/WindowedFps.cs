@@ -22,10 +22,20 @@ public sealed class WindowedFps : IFigure
             yield break;
         }
         int frames = quick ? 300 : 2000;
-        var (demo, bare) = Run(frames);
+        var (demo, bare) = Run(frames, "Demo", null);
         yield return $"windowed.demo_fps: {demo:F1} fps";
         yield return $"windowed.bare_fps: {bare:F1} fps";
         yield return $"windowed.demo_vs_bare: {demo / bare:F2} ratio";
+
+        // The level in mid-fight: the autoplayer has the wave up and missiles in the air.
+        var (level, levelBare) = Run(frames, "Levelone", engine =>
+        {
+            Game.GameSetup.SetLevel(42);
+            Game.GameSetup.AttachAutoplay(engine, "fight");
+        });
+        yield return $"windowed.level_fps: {level:F1} fps";
+        yield return $"windowed.level_bare_fps: {levelBare:F1} fps";
+        yield return $"windowed.level_vs_bare: {level / levelBare:F2} ratio";
     }
 
     static bool HasDisplay() =>
@@ -38,7 +48,7 @@ public sealed class WindowedFps : IFigure
     /// busy moment on the machine does not land on one side only. (Closing a raylib window and opening another
     /// in the same process crashes now and then on Mesa: stale GL entry points while the second context starts.)
     /// </summary>
-    static (double demo, double bare) Run(int frames)
+    static (double demo, double bare) Run(int frames, string sceneName, Action<Engine.Engine> prepare)
     {
         const int Rounds = 3;
         var engine = new Engine.Engine(seed: 1);
@@ -49,8 +59,10 @@ public sealed class WindowedFps : IFigure
         });
         try
         {
-            engine.Scenes.LoadNow("Demo");
-            for (int i = 0; i < WarmUpFrames; i++) Step(engine, backend);
+            engine.Scenes.LoadNow(sceneName);
+            prepare?.Invoke(engine);
+            int warmUp = prepare == null ? WarmUpFrames : 8 * 60;
+            for (int i = 0; i < warmUp; i++) Step(engine, backend);
             using var bare = new WindowedFpsBareLoop(WindowedFpsBareLoop.Scene.From(engine));
             bare.Run(WarmUpFrames);
             double bestDemo = 0, bestBare = 0;

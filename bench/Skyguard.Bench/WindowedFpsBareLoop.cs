@@ -23,6 +23,8 @@ internal sealed unsafe class WindowedFpsBareLoop : IDisposable
         public readonly List<(Mesh mesh, Skyguard.Engine.Material material, Matrix4x4 world)> Draws = new();
         public readonly FrameLighting Lighting = new();
         public DemoScene.OrbitCamera Orbit;
+        /// <summary>Where a camera that does not orbit stands and looks.</summary>
+        public Vector3 Eye, Target;
         public float FieldOfView, Near, Far;
         public Skyguard.Engine.Color Horizon;
 
@@ -33,6 +35,8 @@ internal sealed unsafe class WindowedFpsBareLoop : IDisposable
                 if (r.IsLive) s.Draws.Add((r.Mesh, r.SharedMaterial, r.Transform.WorldMatrix));
             var cam = engine.Render.MainCamera;
             s.Orbit = cam.GetComponent<DemoScene.OrbitCamera>();
+            s.Eye = cam.Transform.Position;
+            s.Target = cam.Transform.Position + cam.Transform.Forward * 10f;
             s.FieldOfView = cam.FieldOfView; s.Near = cam.NearClip; s.Far = cam.FarClip;
             s.Lighting.Gather(engine.Render, cam.Transform.Position, 0);
             s.Horizon = engine.Render.SkyHorizon;
@@ -61,7 +65,7 @@ internal sealed unsafe class WindowedFpsBareLoop : IDisposable
             draws.Add((meshes.Get(mesh, 0).Mesh, m, Matrix4x4.Transpose(world), source));
         }
         program.SetFrame(scene.Lighting);
-        angle = scene.Orbit.Angle;
+        angle = scene.Orbit?.Angle ?? 0;
     }
 
     /// <summary>Frames per second over the given number of frames.</summary>
@@ -72,13 +76,19 @@ internal sealed unsafe class WindowedFpsBareLoop : IDisposable
         var clock = Stopwatch.StartNew();
         for (int f = 0; f < frames; f++)
         {
-            angle += orbit.DegreesPerSecond / 60f;
-            float a = angle * MathF.PI / 180f;
-            var eye = orbit.Centre + new Vector3(MathF.Sin(a) * orbit.Radius, orbit.Height, -MathF.Cos(a) * orbit.Radius);
+            var eye = scene.Eye;
+            var target = scene.Target;
+            if (orbit != null)
+            {
+                angle += orbit.DegreesPerSecond / 60f;
+                float a = angle * MathF.PI / 180f;
+                eye = orbit.Centre + new Vector3(MathF.Sin(a) * orbit.Radius, orbit.Height, -MathF.Cos(a) * orbit.Radius);
+                target = orbit.Centre;
+            }
             Rlgl.SetClipPlanes(scene.Near, scene.Far);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(clear);
-            Raylib.BeginMode3D(new Camera3D(eye, orbit.Centre, Vector3.UnitY, scene.FieldOfView, CameraProjection.Perspective));
+            Raylib.BeginMode3D(new Camera3D(eye, target, Vector3.UnitY, scene.FieldOfView, CameraProjection.Perspective));
             Skyguard.Engine.Material last = null;
             for (int i = 0; i < draws.Count; i++)
             {
