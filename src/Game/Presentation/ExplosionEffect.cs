@@ -8,10 +8,10 @@ namespace Skyguard.Game.Presentation;
 /// A fireball: glowing balls that swell and burn from white-hot to dark red, a flash of light, and smoke
 /// that billows up after them. Everything it animates comes with the template; it removes itself when done.
 /// </summary>
-public sealed class ExplosionEffect : Script
+public sealed class ExplosionEffect : TimedEffect
 {
-    /// <summary>Game seconds until the effect removes itself (the smoke outlasts the fire).</summary>
-    public float Length = 1.4f;
+    public ExplosionEffect() { Length = 1.4f; }
+
     /// <summary>Game seconds each fireball burns.</summary>
     public float FireLength = 0.85f;
     public MeshRenderer[] Fireballs = Array.Empty<MeshRenderer>();
@@ -26,10 +26,6 @@ public sealed class ExplosionEffect : Script
 
     Vector3[] fireAt, smokeAt;
     float[] fireSize, smokeSize;
-    float age;
-
-    public float Age => age;
-
     protected override void OnStart()
     {
         fireAt = new Vector3[Fireballs.Length];
@@ -40,25 +36,15 @@ public sealed class ExplosionEffect : Script
         for (int i = 0; i < Smoke.Length; i++) { smokeAt[i] = Smoke[i].Transform.LocalPosition; smokeSize[i] = Smoke[i].Transform.LocalScale.X; }
         // Turned at random about the vertical, so no two blasts look quite alike.
         Transform.LocalRotation = Transform.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, Random.Range(0f, MathF.Tau));
-        age = 0;
-        Show();
+        Restart();
     }
 
-    protected override void OnFrame()
-    {
-        float dt = Time.Delta;
-        if (dt <= 0) return;
-        age += dt;
-        if (age >= Length) { Destroy(SceneObject); return; }
-        Show();
-    }
-
-    void Show()
+    protected override void Show()
     {
         for (int i = 0; i < Fireballs.Length; i++)
         {
             var r = Fireballs[i];
-            float t = (age - i * 0.06f) / FireLength;
+            float t = (Age - i * 0.06f) / FireLength;
             r.Enabled = t >= 0 && t < 1;
             if (!r.Enabled) continue;
             float grow = 1f - (1f - t) * (1f - t) * (1f - t);
@@ -71,7 +57,7 @@ public sealed class ExplosionEffect : Script
         {
             var r = Smoke[i];
             float delay = 0.2f + i * 0.05f;
-            float t = (age - delay) / MathF.Max(Length - delay, 1e-3f);
+            float t = (Age - delay) / MathF.Max(Length - delay, 1e-3f);
             r.Enabled = t >= 0 && t < 1;
             if (!r.Enabled) continue;
             float grow = 1f - (1f - t) * (1f - t);
@@ -82,7 +68,7 @@ public sealed class ExplosionEffect : Script
         }
         if (Flash != null)
         {
-            float k = 1f - age / 0.35f;
+            float k = 1f - Age / 0.35f;
             Flash.Enabled = k > 0;
             Flash.Intensity = FlashIntensity * MathF.Max(k, 0);
         }

@@ -5,19 +5,16 @@ using Skyguard.Game.Scenes.Models;
 namespace Skyguard.Game.Presentation;
 
 /// <summary>A launch flash at a barrel's mouth: a hot core and a star of flame along +Z that pop and fade at once, then it removes itself.</summary>
-public sealed class MuzzleFlashEffect : Script
+public sealed class MuzzleFlashEffect : TimedEffect
 {
-    public float Length = 0.15f;
+    public MuzzleFlashEffect() { Length = 0.15f; }
+
     public MeshRenderer[] Parts = Array.Empty<MeshRenderer>();
     public Light Flash;
     public float FlashIntensity = 3f;
 
     Vector3[] restScale;
     Color[] restColour;
-    float age;
-
-    public float Age => age;
-
     protected override void OnStart()
     {
         restScale = new Vector3[Parts.Length];
@@ -29,22 +26,12 @@ public sealed class MuzzleFlashEffect : Script
         }
         // A random roll about the barrel keeps repeated shots from looking stamped.
         Transform.LocalRotation = Transform.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Random.Range(0f, MathF.Tau));
-        age = 0;
-        Show();
+        Restart();
     }
 
-    protected override void OnFrame()
+    protected override void Show()
     {
-        float dt = Time.Delta;
-        if (dt <= 0) return;
-        age += dt;
-        if (age >= Length) { Destroy(SceneObject); return; }
-        Show();
-    }
-
-    void Show()
-    {
-        float t = Math.Clamp(age / MathF.Max(Length, 1e-3f), 0f, 1f);
+        float t = Math.Clamp(Age / MathF.Max(Length, 1e-3f), 0f, 1f);
         float pop = t < 0.2f ? 0.6f + 2f * t : 1f - (t - 0.2f) / 0.8f * 0.6f;
         float alpha = 1f - t * t;
         for (int i = 0; i < Parts.Length; i++)
