@@ -31,6 +31,17 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void ALevelNobodyStartsRunsOutOfTimeAfterTheReviveOfferLapses()
+    {
+        using var dir = new TempDirectory();
+        // 150 s of countdown, held 5 s by the revive offer, then the last 5 s: over by 161 s.
+        var r = Report(dir, "--level", "2", "--dt", "0.1", "--frames", "1610");
+        Assert.Equal("failed-time", r.GetProperty("outcome").GetString());
+        Assert.True(r.GetProperty("secondsLeft").GetDouble() <= 0);
+        Assert.Equal(1.0, r.GetProperty("health").GetDouble());
+    }
+
+    [Fact]
     public void ALevelLeftAloneIsStillRunningWhenTheFramesRunOut()
     {
         using var dir = new TempDirectory();
