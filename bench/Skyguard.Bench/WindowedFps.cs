@@ -28,7 +28,7 @@ public sealed class WindowedFps : IFigure
         yield return $"windowed.demo_vs_bare: {demo / bare:F2} ratio";
     }
 
-    static bool HasDisplay() =>
+    internal static bool HasDisplay() =>
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

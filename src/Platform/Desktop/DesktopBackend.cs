@@ -25,6 +25,8 @@ public sealed class DesktopBackend : IBackend
     bool disposed;
     bool cursorHidden, cursorLocked;
 
+    internal SceneRenderer Scene => scene;
+
     public DesktopBackend(Engine.Engine engine, DesktopOptions options)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
