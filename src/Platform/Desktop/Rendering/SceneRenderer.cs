@@ -27,9 +27,6 @@ internal sealed class SceneRenderer : IDisposable
     public bool AllowInstancing = true;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
-    public ShaderProgram LitProgram => lit;
-    public MeshCache Meshes => meshes;
-    public MaterialCache Materials => materials;
 
     public SceneRenderer(TextureCache textures, Log log)
     {
