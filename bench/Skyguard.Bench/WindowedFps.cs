@@ -28,10 +28,7 @@ public sealed class WindowedFps : IFigure
         yield return $"windowed.demo_vs_bare: {demo / bare:F2} ratio";
     }
 
-    internal static bool HasDisplay() =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    internal static bool HasDisplay() => DisplayProbe.Problem() == null;
 
     /// <summary>
     /// Both loops run in the one window, taking turns for a few rounds, and each keeps its best round, so a
