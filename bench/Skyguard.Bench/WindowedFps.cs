@@ -38,10 +38,7 @@ public sealed class WindowedFps : IFigure
         yield return $"windowed.level_vs_bare: {level / levelBare:F2} ratio";
     }
 
-    static bool HasDisplay() =>
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    internal static bool HasDisplay() => DisplayProbe.Problem() == null;
 
     /// <summary>
     /// Both loops run in the one window, taking turns for a few rounds, and each keeps its best round, so a

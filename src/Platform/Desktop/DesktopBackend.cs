@@ -25,6 +25,8 @@ public sealed class DesktopBackend : IBackend
     bool disposed;
     bool cursorHidden, cursorLocked;
 
+    internal SceneRenderer Scene => scene;
+
     public DesktopBackend(Engine.Engine engine, DesktopOptions options)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
@@ -68,6 +70,8 @@ public sealed class DesktopBackend : IBackend
 
     void OpenWindow()
     {
+        var problem = DisplayProbe.Problem();
+        if (problem != null) throw new InvalidOperationException($"Could not open a window: {problem}.");
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -35,7 +35,6 @@ internal sealed class PooledSoundDevice : ISoundDevice, IDisposable
     public PooledSoundDevice(ISoundChannels channels) { this.channels = channels; }
 
     public bool Available => true;
-    public bool Paused => paused;
 
     public int Start(SoundClip clip, float volume, bool loop)
     {

@@ -47,6 +47,14 @@ internal static unsafe class RaylibLog
         string message;
         try { message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args); }
         catch { return; }
+        if (level >= (int)TraceLogLevel.Fatal)
+        {
+            // Raylib stops the program after a fatal line, but not when a callback took the line: it would
+            // carry on into a crash. Say what happened and stop as it would have.
+            while (pending.TryDequeue(out var earlier)) Console.Error.WriteLine("raylib: " + earlier.text);
+            Console.Error.WriteLine("raylib: fatal: " + message);
+            Environment.Exit(1);
+        }
         if (Volatile.Read(ref muted) > 0)
         {
             capture?.Add(message);

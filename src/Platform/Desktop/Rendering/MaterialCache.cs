@@ -24,8 +24,6 @@ internal sealed unsafe class MaterialCache : IDisposable
         this.log = log;
     }
 
-    public int ProgramCount => programs.Count + 1;
-
     public GpuMaterial Get(Material m, long frame)
     {
         if (!materials.TryGetValue(m, out var g))

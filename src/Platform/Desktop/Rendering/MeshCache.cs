@@ -14,8 +14,6 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public MeshCache(Log log) { this.log = log; }
 
-    public int Count => meshes.Count;
-
     public GpuMesh Get(Mesh mesh, long frame)
     {
         if (!meshes.TryGetValue(mesh, out var gpu))

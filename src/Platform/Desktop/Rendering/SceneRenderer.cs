@@ -10,20 +10,23 @@ namespace Skyguard.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     const int SweepEveryFrames = 300;
+    /// <summary>Copies of one mesh and material that are worth one instanced draw instead of many.</summary>
+    public const int MinInstances = 4;
     readonly MeshCache meshes;
     readonly MaterialCache materials;
     readonly TextureCache textures;
     readonly ShaderProgram lit;
+    readonly ShaderProgram instanced;
+    Matrix4x4[] instanceMatrices = new Matrix4x4[64];
     readonly FrameLighting lighting = new();
     readonly DrawList opaque = new();
     readonly DrawList transparent = new();
     long frame;
 
+    /// <summary>Off draws every copy on its own (for measuring what instancing saves).</summary>
+    public bool AllowInstancing = true;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
-    public ShaderProgram LitProgram => lit;
-    public MeshCache Meshes => meshes;
-    public MaterialCache Materials => materials;
 
     public SceneRenderer(TextureCache textures, Log log)
     {
@@ -31,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
         var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault()) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
         lit = new ShaderProgram(shader);
+        instanced = LoadInstanced();
         meshes = new MeshCache(log);
         materials = new MaterialCache(lit, log);
     }
@@ -59,11 +63,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
         Rlgl.EnableBackfaceCulling();
-        DrawAll(opaque);
+        DrawAll(opaque, AllowInstancing);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawAll(transparent);
+            DrawAll(transparent, false);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -100,24 +104,75 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Sort();
     }
 
-    void DrawAll(DrawList list)
+    /// <summary>The instanced variant of the lit program, or null when this GPU cannot build it.</summary>
+    static unsafe ShaderProgram LoadInstanced()
+    {
+        RaylibLog.Mute();
+        RlShader shader;
+        try { shader = Raylib.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.Fragment); }
+        finally { RaylibLog.Unmute(); }
+        if (shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        int loc = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        if (loc < 0) { Raylib.UnloadShader(shader); return null; }
+        // Raylib takes the per-instance matrix attribute from the model-matrix slot.
+        shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = loc;
+        return new ShaderProgram(shader);
+    }
+
+    /// <summary>
+    /// Draws a sorted list. Runs of one mesh with one lit material go as a single instanced draw; everything
+    /// else (custom shaders, short runs, see-through surfaces) one draw each.
+    /// </summary>
+    void DrawAll(DrawList list, bool allowInstancing)
     {
         GpuMaterial current = null;
-        for (int i = 0; i < list.Count; i++)
+        int i = 0;
+        while (i < list.Count)
         {
             ref var it = ref list.At(i);
-            if (it.Gpu != current)
+            int run = 1;
+            if (allowInstancing && instanced != null && it.Gpu.Program == lit)
+                while (i + run < list.Count && list.At(i + run).Gpu == it.Gpu && list.At(i + run).Mesh == it.Mesh) run++;
+            if (run >= MinInstances)
             {
-                current = it.Gpu;
-                var program = current.Program;
-                if (program.FrameStamp != frame) { program.SetFrame(lighting); program.FrameStamp = frame; }
-                program.SetMaterial(it.Source);
-                current.Sync(it.Source, textures.Get(it.Source.MainTexture, frame));
+                DrawInstanced(list, i, run);
+                current = null;
+                i += run;
+                continue;
             }
-            Raylib.DrawMesh(it.Mesh.Mesh, current.Material, RaylibMath.ToRaylib(it.Model));
-            DrawCalls++;
-            Triangles += it.Mesh.TriangleCount;
+            for (int k = 0; k < run; k++, i++)
+            {
+                ref var one = ref list.At(i);
+                if (one.Gpu != current)
+                {
+                    current = one.Gpu;
+                    Prepare(current.Program, current, one.Source);
+                }
+                Raylib.DrawMesh(one.Mesh.Mesh, current.Material, RaylibMath.ToRaylib(one.Model));
+                DrawCalls++;
+                Triangles += one.Mesh.TriangleCount;
+            }
         }
+    }
+
+    void Prepare(ShaderProgram program, GpuMaterial gpu, Material source)
+    {
+        if (program.FrameStamp != frame) { program.SetFrame(lighting); program.FrameStamp = frame; }
+        program.SetMaterial(source);
+        gpu.Sync(source, textures.Get(source.MainTexture, frame));
+    }
+
+    unsafe void DrawInstanced(DrawList list, int start, int count)
+    {
+        ref var first = ref list.At(start);
+        Prepare(instanced, first.Gpu, first.Source);
+        if (instanceMatrices.Length < count) instanceMatrices = new Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
+        for (int k = 0; k < count; k++) instanceMatrices[k] = RaylibMath.ToRaylib(list.At(start + k).Model);
+        var material = first.Gpu.Material;
+        material.Shader = instanced.Shader;
+        fixed (Matrix4x4* m = instanceMatrices) Raylib.DrawMeshInstanced(first.Mesh.Mesh, material, m, count);
+        DrawCalls++;
+        Triangles += first.Mesh.TriangleCount * count;
     }
 
     /// <summary>Zenith colour at the top fading to the horizon colour where the horizon crosses the screen (the frame is cleared to the horizon colour).</summary>
@@ -149,5 +204,6 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
         materials.Dispose();
         lit.Dispose();
+        instanced?.Dispose();
     }
 }

@@ -24,8 +24,6 @@ internal sealed unsafe class TextureCache : IDisposable
     readonly List<Texture> stale = new();
     byte[] flipped = Array.Empty<byte>();
 
-    public int Count => textures.Count;
-
     /// <summary>Raylib's 1×1 white texture, for untextured surfaces.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 

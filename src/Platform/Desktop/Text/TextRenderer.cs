@@ -49,14 +49,6 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     static int Variant(bool bold) => bold ? 1 : 0;
 
-    /// <summary>Width in pixels of the widest line at a font size.</summary>
-    public float Measure(TextEntry e, float fontSize, bool bold)
-    {
-        float widest = 0;
-        for (int i = 0; i < e.LineCount; i++) widest = MathF.Max(widest, LineWidth(e, i, fontSize, bold));
-        return widest;
-    }
-
     float LineWidth(TextEntry e, int line, float fontSize, bool bold)
     {
         int v = Variant(bold);

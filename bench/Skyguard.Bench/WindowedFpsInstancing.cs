@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Numerics;
+using Skyguard.Desktop;
+using Skyguard.Engine;
+
+namespace Skyguard.Bench;
+
+/// <summary>
+/// What instanced drawing buys: a crowd of one mesh and one material (as a flak barrage or a flock would be)
+/// drawn with runs merged into instanced draws, and again with every copy drawn alone, in turns in one window.
+/// </summary>
+public sealed class WindowedFpsInstancing : IFigure
+{
+    const int Copies = 3000, WarmUpFrames = 30, Rounds = 3;
+
+    public IEnumerable<string> Measure(bool quick)
+    {
+        if (!WindowedFps.HasDisplay())
+        {
+            yield return "windowed.crowd_fps: skipped (no display)";
+            yield break;
+        }
+        int frames = quick ? 240 : 1200;
+        var engine = new Engine.Engine(seed: 1);
+        engine.Scenes.Add("Crowd", Crowd);
+        var backend = new DesktopBackend(engine, new DesktopOptions { Uncapped = true, Mute = true, FixedFrameSeconds = 1f / 60f, Title = "Skyguard bench" });
+        double merged = 0, single = 0;
+        int mergedCalls = 0, singleCalls = 0;
+        try
+        {
+            engine.Scenes.LoadNow("Crowd");
+            Run(engine, backend, WarmUpFrames);
+            int perRound = Math.Max(1, frames / Rounds / 2);
+            for (int r = 0; r < Rounds; r++)
+            {
+                backend.Scene.AllowInstancing = true;
+                merged = Math.Max(merged, Run(engine, backend, perRound));
+                mergedCalls = backend.Scene.DrawCalls;
+                backend.Scene.AllowInstancing = false;
+                single = Math.Max(single, Run(engine, backend, perRound));
+                singleCalls = backend.Scene.DrawCalls;
+            }
+        }
+        finally { backend.Dispose(); }
+        yield return $"windowed.crowd_fps_instanced: {merged:F1} fps ({mergedCalls} draw calls)";
+        yield return $"windowed.crowd_fps_one_by_one: {single:F1} fps ({singleCalls} draw calls)";
+        yield return $"windowed.crowd_instanced_vs_one_by_one: {merged / single:F2} ratio";
+    }
+
+    static double Run(Engine.Engine engine, DesktopBackend backend, int frames)
+    {
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            backend.ReadInput(engine);
+            engine.Frame(backend.NextFrameTime());
+            backend.Draw(engine);
+        }
+        return frames / clock.Elapsed.TotalSeconds;
+    }
+
+    static void Crowd(SceneBuilder b)
+    {
+        var cam = b.Create("Camera");
+        cam.Transform.Position = new Vector3(0, 14, -30);
+        cam.Transform.LookAt(new Vector3(0, 0, 5));
+        cam.Add(new Camera { FieldOfView = 60 });
+        b.Create("Sun").Add(new Light()).Transform.Rotation = Rotation3.FromEuler(50, 30, 0);
+        var mesh = MeshFactory.Cube(0.15f);
+        var material = new Material("Shell", new Color(0.8f, 0.35f, 0.25f));
+        for (int i = 0; i < Copies; i++)
+        {
+            var o = b.Create("Shell " + i);
+            o.Transform.Position = new Vector3(i % 60 - 30, (i / 60) % 10, i / 600 * 3f);
+            o.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+        }
+    }
+}
