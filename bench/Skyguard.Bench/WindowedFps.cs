@@ -22,17 +22,28 @@ public sealed class WindowedFps : IFigure
             yield break;
         }
         int frames = quick ? 300 : 2000;
-        var (demo, bare) = Run(frames, "Demo", null);
+        var engine = new Engine.Engine(seed: 1);
+        Game.GameSetup.RegisterScenes(engine.Scenes);
+        // One window for both scenes: a second window in the same process now and then fails to start on Mesa.
+        var backend = new DesktopBackend(engine, new DesktopOptions
+        {
+            Width = Width, Height = Height, Uncapped = true, Mute = true, FixedFrameSeconds = 1f / 60f, Title = "Skyguard bench",
+        });
+        double demo, bare, level, levelBare;
+        try
+        {
+            (demo, bare) = Run(engine, backend, frames, "Demo", null);
+            // The level in mid-fight: the autoplayer has the wave up and missiles in the air.
+            (level, levelBare) = Run(engine, backend, frames, "Levelone", e =>
+            {
+                Game.GameSetup.SetLevel(42);
+                Game.GameSetup.AttachAutoplay(e, "fight");
+            });
+        }
+        finally { backend.Dispose(); }
         yield return $"windowed.demo_fps: {demo:F1} fps";
         yield return $"windowed.bare_fps: {bare:F1} fps";
         yield return $"windowed.demo_vs_bare: {demo / bare:F2} ratio";
-
-        // The level in mid-fight: the autoplayer has the wave up and missiles in the air.
-        var (level, levelBare) = Run(frames, "Levelone", engine =>
-        {
-            Game.GameSetup.SetLevel(42);
-            Game.GameSetup.AttachAutoplay(engine, "fight");
-        });
         yield return $"windowed.level_fps: {level:F1} fps";
         yield return $"windowed.level_bare_fps: {levelBare:F1} fps";
         yield return $"windowed.level_vs_bare: {level / levelBare:F2} ratio";
@@ -45,35 +56,25 @@ public sealed class WindowedFps : IFigure
     /// busy moment on the machine does not land on one side only. (Closing a raylib window and opening another
     /// in the same process crashes now and then on Mesa: stale GL entry points while the second context starts.)
     /// </summary>
-    static (double demo, double bare) Run(int frames, string sceneName, Action<Engine.Engine> prepare)
+    static (double scene, double bare) Run(Engine.Engine engine, DesktopBackend backend, int frames, string sceneName, Action<Engine.Engine> prepare)
     {
         const int Rounds = 3;
-        var engine = new Engine.Engine(seed: 1);
-        Game.GameSetup.RegisterScenes(engine.Scenes);
-        var backend = new DesktopBackend(engine, new DesktopOptions
+        engine.Scenes.LoadNow(sceneName);
+        prepare?.Invoke(engine);
+        int warmUp = prepare == null ? WarmUpFrames : 8 * 60;
+        for (int i = 0; i < warmUp; i++) Step(engine, backend);
+        using var bare = new WindowedFpsBareLoop(WindowedFpsBareLoop.Scene.From(engine));
+        bare.Run(WarmUpFrames);
+        double bestScene = 0, bestBare = 0;
+        int perRound = Math.Max(1, frames / Rounds);
+        for (int round = 0; round < Rounds; round++)
         {
-            Width = Width, Height = Height, Uncapped = true, Mute = true, FixedFrameSeconds = 1f / 60f, Title = "Skyguard bench",
-        });
-        try
-        {
-            engine.Scenes.LoadNow(sceneName);
-            prepare?.Invoke(engine);
-            int warmUp = prepare == null ? WarmUpFrames : 8 * 60;
-            for (int i = 0; i < warmUp; i++) Step(engine, backend);
-            using var bare = new WindowedFpsBareLoop(WindowedFpsBareLoop.Scene.From(engine));
-            bare.Run(WarmUpFrames);
-            double bestDemo = 0, bestBare = 0;
-            int perRound = Math.Max(1, frames / Rounds);
-            for (int round = 0; round < Rounds; round++)
-            {
-                var clock = Stopwatch.StartNew();
-                for (int i = 0; i < perRound; i++) Step(engine, backend);
-                bestDemo = Math.Max(bestDemo, perRound / clock.Elapsed.TotalSeconds);
-                bestBare = Math.Max(bestBare, bare.Run(perRound));
-            }
-            return (bestDemo, bestBare);
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < perRound; i++) Step(engine, backend);
+            bestScene = Math.Max(bestScene, perRound / clock.Elapsed.TotalSeconds);
+            bestBare = Math.Max(bestBare, bare.Run(perRound));
         }
-        finally { backend.Dispose(); }
+        return (bestScene, bestBare);
     }
 
     static void Step(Engine.Engine engine, DesktopBackend backend)
