@@ -60,10 +60,10 @@ internal static class LevelHud
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(360, 250), look.Panel);
         ResultButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
 
-        var revive = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(360, 230), look.Panel);
-        Ui.Text(b, revive, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(320, 48), 17);
-        Ui.Button(b, revive, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-84, 48), new Vector2(150, 50), null, look.SmallButton);
-        Ui.Button(b, revive, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(84, 48), new Vector2(150, 50), null, look.SmallButton);
+        var revive = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(420, 230), look.Panel);
+        Ui.Text(b, revive, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(380, 48), 17);
+        Ui.Button(b, revive, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-100, 48), new Vector2(185, 50), null, look.SmallButton);
+        Ui.Button(b, revive, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(100, 48), new Vector2(185, 50), null, look.SmallButton);
         revive.Add<revivescript>();
 
         var loading = b.Create("LoadingCover", parent: panels);
