@@ -17,6 +17,7 @@ public static class Program
             var f = (IFigure)Activator.CreateInstance(t);
             foreach (var line in f.Measure(quick)) Console.WriteLine(line);
         }
+        BenchWindow.Close();
         return 0;
     }
 }

@@ -12,7 +12,7 @@ namespace Skyguard.Bench;
 /// </summary>
 public sealed class WindowedFps : IFigure
 {
-    const int Width = 960, Height = 640, WarmUpFrames = 30;
+    const int WarmUpFrames = 30;
 
     public IEnumerable<string> Measure(bool quick)
     {
@@ -22,25 +22,13 @@ public sealed class WindowedFps : IFigure
             yield break;
         }
         int frames = quick ? 300 : 2000;
-        var engine = new Engine.Engine(seed: 1);
-        Game.GameSetup.RegisterScenes(engine.Scenes);
-        // One window for both scenes: a second window in the same process now and then fails to start on Mesa.
-        var backend = new DesktopBackend(engine, new DesktopOptions
+        var (demo, bare) = Run(frames, "Demo", null);
+        // The level in mid-fight: the autoplayer has the wave up and missiles in the air.
+        var (level, levelBare) = Run(frames, "Levelone", e =>
         {
-            Width = Width, Height = Height, Uncapped = true, Mute = true, FixedFrameSeconds = 1f / 60f, Title = "Skyguard bench",
+            Game.GameSetup.SetLevel(42);
+            Game.GameSetup.AttachAutoplay(e, "fight");
         });
-        double demo, bare, level, levelBare;
-        try
-        {
-            (demo, bare) = Run(engine, backend, frames, "Demo", null);
-            // The level in mid-fight: the autoplayer has the wave up and missiles in the air.
-            (level, levelBare) = Run(engine, backend, frames, "Levelone", e =>
-            {
-                Game.GameSetup.SetLevel(42);
-                Game.GameSetup.AttachAutoplay(e, "fight");
-            });
-        }
-        finally { backend.Dispose(); }
         yield return $"windowed.demo_fps: {demo:F1} fps";
         yield return $"windowed.bare_fps: {bare:F1} fps";
         yield return $"windowed.demo_vs_bare: {demo / bare:F2} ratio";
@@ -56,31 +44,24 @@ public sealed class WindowedFps : IFigure
     /// busy moment on the machine does not land on one side only. (Closing a raylib window and opening another
     /// in the same process crashes now and then on Mesa: stale GL entry points while the second context starts.)
     /// </summary>
-    static (double scene, double bare) Run(Engine.Engine engine, DesktopBackend backend, int frames, string sceneName, Action<Engine.Engine> prepare)
+    static (double scene, double bare) Run(int frames, string sceneName, Action<Engine.Engine> prepare)
     {
         const int Rounds = 3;
+        _ = BenchWindow.Backend;
+        var engine = BenchWindow.Engine;
         engine.Scenes.LoadNow(sceneName);
         prepare?.Invoke(engine);
         int warmUp = prepare == null ? WarmUpFrames : 8 * 60;
-        for (int i = 0; i < warmUp; i++) Step(engine, backend);
+        BenchWindow.Run(warmUp);
         using var bare = new WindowedFpsBareLoop(WindowedFpsBareLoop.Scene.From(engine));
         bare.Run(WarmUpFrames);
         double bestScene = 0, bestBare = 0;
         int perRound = Math.Max(1, frames / Rounds);
         for (int round = 0; round < Rounds; round++)
         {
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < perRound; i++) Step(engine, backend);
-            bestScene = Math.Max(bestScene, perRound / clock.Elapsed.TotalSeconds);
+            bestScene = Math.Max(bestScene, BenchWindow.Run(perRound));
             bestBare = Math.Max(bestBare, bare.Run(perRound));
         }
         return (bestScene, bestBare);
-    }
-
-    static void Step(Engine.Engine engine, DesktopBackend backend)
-    {
-        backend.ReadInput(engine);
-        engine.Frame(backend.NextFrameTime());
-        backend.Draw(engine);
     }
 }

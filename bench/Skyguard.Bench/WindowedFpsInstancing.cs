@@ -21,42 +21,28 @@ public sealed class WindowedFpsInstancing : IFigure
             yield break;
         }
         int frames = quick ? 240 : 1200;
-        var engine = new Engine.Engine(seed: 1);
-        engine.Scenes.Add("Crowd", Crowd);
-        var backend = new DesktopBackend(engine, new DesktopOptions { Uncapped = true, Mute = true, FixedFrameSeconds = 1f / 60f, Title = "Skyguard bench" });
+        var backend = BenchWindow.Backend;
+        var engine = BenchWindow.Engine;
+        if (engine.Scenes.IndexOf("Crowd") < 0) engine.Scenes.Add("Crowd", Crowd);
         double merged = 0, single = 0;
         int mergedCalls = 0, singleCalls = 0;
-        try
         {
             engine.Scenes.LoadNow("Crowd");
-            Run(engine, backend, WarmUpFrames);
+            BenchWindow.Run(WarmUpFrames);
             int perRound = Math.Max(1, frames / Rounds / 2);
             for (int r = 0; r < Rounds; r++)
             {
                 backend.Scene.AllowInstancing = true;
-                merged = Math.Max(merged, Run(engine, backend, perRound));
+                merged = Math.Max(merged, BenchWindow.Run(perRound));
                 mergedCalls = backend.Scene.DrawCalls;
                 backend.Scene.AllowInstancing = false;
-                single = Math.Max(single, Run(engine, backend, perRound));
+                single = Math.Max(single, BenchWindow.Run(perRound));
                 singleCalls = backend.Scene.DrawCalls;
             }
         }
-        finally { backend.Dispose(); }
         yield return $"windowed.crowd_fps_instanced: {merged:F1} fps ({mergedCalls} draw calls)";
         yield return $"windowed.crowd_fps_one_by_one: {single:F1} fps ({singleCalls} draw calls)";
         yield return $"windowed.crowd_instanced_vs_one_by_one: {merged / single:F2} ratio";
-    }
-
-    static double Run(Engine.Engine engine, DesktopBackend backend, int frames)
-    {
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            backend.ReadInput(engine);
-            engine.Frame(backend.NextFrameTime());
-            backend.Draw(engine);
-        }
-        return frames / clock.Elapsed.TotalSeconds;
     }
 
     static void Crowd(SceneBuilder b)
