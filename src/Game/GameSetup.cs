@@ -30,15 +30,6 @@ public static class GameSetup
     /// <summary>True once the run's outcome is decided.</summary>
     public static bool OutcomeDecided(Engine.Engine engine) => (LevelOutcome.Of(engine)?.Outcome ?? LevelOutcome.Running) != LevelOutcome.Running;
 
-    // Without a watcher (no autoplay), the level's own state at the end tells how it went.
-    static string OutcomeFromState(Engine.Engine engine, PlayerController pc, Health health)
-    {
-        if (PlayerController.count == pc.enemiesenables) return LevelOutcome.Complete;
-        if (health?.health != null && health.health.FillAmount <= 0f) return LevelOutcome.FailedHealth;
-        if (engine.Prefs.GetInt(Keys.Canoffff) == Flags.On) return LevelOutcome.FailedTime;
-        return LevelOutcome.Running;
-    }
-
     /// <summary>Adds the game's own fields to the report line.</summary>
     public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
     {
@@ -50,6 +41,7 @@ public static class GameSetup
         if (health?.health != null) report["health"] = Math.Round(health.health.FillAmount, 3);
         var timer = engine.FindComponent<TimeScript>();
         if (timer != null) report["secondsLeft"] = Math.Round(timer.TimeLeft, 2);
-        report["outcome"] = LevelOutcome.Of(engine)?.Outcome ?? OutcomeFromState(engine, pc, health);
+        // Without a watcher (no autoplay), the level's own state at the end tells how it went.
+        report["outcome"] = LevelOutcome.Of(engine)?.Outcome ?? LevelOutcome.Decide(engine);
     }
 }

@@ -19,12 +19,19 @@ public sealed class LevelOutcome : Script
     protected override void OnFrame()
     {
         if (Outcome != Running) return;
-        var pc = Engine.FindComponent<PlayerController>();
-        if (pc == null) return;
-        var health = Engine.FindComponent<Health>();
-        if (PlayerController.count == pc.enemiesenables) Outcome = Complete;
-        else if (health != null && health.health != null && health.health.FillAmount <= 0f) Outcome = FailedHealth;
-        else if (Prefs.GetInt(Keys.Canoffff) == Flags.On) Outcome = FailedTime;
+        Outcome = Decide(Engine);
+    }
+
+    /// <summary>How the level stands now, from its own state.</summary>
+    public static string Decide(Engine.Engine engine)
+    {
+        var pc = engine.FindComponent<PlayerController>();
+        if (pc == null) return Running;
+        var health = engine.FindComponent<Health>();
+        if (PlayerController.count == pc.enemiesenables) return Complete;
+        if (health?.health != null && health.health.FillAmount <= 0f) return FailedHealth;
+        if (engine.Prefs.GetInt(Keys.Canoffff) == Flags.On) return FailedTime;
+        return Running;
     }
 
     public static LevelOutcome Of(Engine.Engine engine) => engine.FindComponent<LevelOutcome>();
