@@ -60,14 +60,24 @@ public sealed class UiSystem
                     if (hit == null) break;
                     captured[touch.FingerId] = (hit, touch.Position);
                     var data = new PointerData(touch.FingerId, touch.Position, touch.Position, null);
-                    foreach (var c in hit.SceneObject.Components)
-                        if (c is IPointerDownHandler h && IsLive(c)) Guard(() => h.OnPointerDown(data), hit);
+                    var downs = hit.SceneObject.Components;
+                    for (int i = 0; i < downs.Count; i++)
+                        if (downs[i] is IPointerDownHandler h && IsLive(downs[i]))
+                        {
+                            try { h.OnPointerDown(data); }
+                            catch (Exception e) { Report(e, hit); }
+                        }
                     break;
                 case TouchPhase.Moved:
                     if (!captured.TryGetValue(touch.FingerId, out var cap)) break;
                     var drag = new PointerData(touch.FingerId, touch.Position, cap.press, null);
-                    foreach (var c in cap.target.SceneObject.Components)
-                        if (c is IDragHandler h && IsLive(c)) Guard(() => h.OnDrag(drag), cap.target);
+                    var drags = cap.target.SceneObject.Components;
+                    for (int i = 0; i < drags.Count; i++)
+                        if (drags[i] is IDragHandler h && IsLive(drags[i]))
+                        {
+                            try { h.OnDrag(drag); }
+                            catch (Exception e) { Report(e, cap.target); }
+                        }
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Cancelled:
@@ -75,8 +85,13 @@ public sealed class UiSystem
                     var up = new PointerData(touch.FingerId, touch.Position, rel.press, null);
                     var target = rel.target;
                     if (target.SceneObject.IsDestroyed) break;
-                    foreach (var c in target.SceneObject.Components)
-                        if (c is IPointerUpHandler h && IsLive(c)) Guard(() => h.OnPointerUp(up), target);
+                    var ups = target.SceneObject.Components;
+                    for (int i = 0; i < ups.Count; i++)
+                        if (ups[i] is IPointerUpHandler h && IsLive(ups[i]))
+                        {
+                            try { h.OnPointerUp(up); }
+                            catch (Exception e) { Report(e, target); }
+                        }
                     if (touch.Phase == TouchPhase.Ended && target.SceneObject.ActiveInHierarchy &&
                         target.GetComponent<UiButton>() is UiButton b && b.Interactable && target.ContainsScreenPoint(touch.Position))
                         b.Click();
@@ -87,11 +102,8 @@ public sealed class UiSystem
 
     static bool IsLive(Component c) => c is not Script s || s.IsLive;
 
-    void Guard(Action a, UiRect on)
-    {
-        try { a(); }
-        catch (Exception e) { engine.Log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}"); }
-    }
+    // Handlers are called in place, not through a lambda: a closure per pointer event would allocate every frame of a drag.
+    void Report(Exception e, UiRect on) => engine.Log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}");
 
     /// <summary>The topmost live rectangle under a screen point that takes pointers.</summary>
     public UiRect HitTest(Vector2 screen)
@@ -109,16 +121,18 @@ public sealed class UiSystem
     static bool TakesPointer(UiRect r)
     {
         if (r.BlocksPointer) return true;
-        foreach (var c in r.SceneObject.Components)
-            if (c is UiButton || c is IPointerDownHandler || c is IDragHandler || c is IPointerUpHandler) return true;
+        var comps = r.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiButton or IPointerDownHandler or IDragHandler or IPointerUpHandler) return true;
         return false;
     }
 
     /// <summary>Finds a live button by its object's name (for tests and the autoplayer).</summary>
     public UiButton FindButton(string name)
     {
-        foreach (var r in DrawOrder)
-            if (r.Name == name && r.GetComponent<UiButton>() is UiButton b) return b;
+        var order = DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].Name == name && order[i].GetComponent<UiButton>() is UiButton b) return b;
         return null;
     }
 }
