@@ -15,7 +15,7 @@ public static class Program
         new FrameAllocFigure(),
         new LevelFightFigure(),
         new PhysicsStepFigure(),
-        new WindowedFps(),
+        new WindowedFightFigure(),
         new WindowedFpsInstancing(),
     ];
 
