@@ -24,6 +24,8 @@ internal sealed class DesktopInput
         input.SetPointer(0, mouse, mouseDown);
         ReadTouches(input, mouse, mouseDown);
 
+        input.AddScroll(Raylib.GetMouseWheelMove());
+
         for (int k = 1; k < (int)Key.Count; k++)
             input.SetKey((Key)k, Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
 
@@ -55,6 +57,15 @@ internal sealed class DesktopInput
         }
     }
 
+    static void SetMenuButtons(InputState input, bool read)
+    {
+        input.SetButton(InputState.PadUp, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
+        input.SetButton(InputState.PadDown, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
+        input.SetButton(InputState.PadLeft, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft));
+        input.SetButton(InputState.PadRight, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight));
+        input.SetButton(InputState.PadSubmit, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+    }
+
     void ReadPad(InputState input)
     {
         bool tiltKeys = Raylib.IsKeyDown(KeyboardKey.I) || Raylib.IsKeyDown(KeyboardKey.J) ||
@@ -72,6 +83,9 @@ internal sealed class DesktopInput
             input.SetButton("Fire1", Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
             input.SetButton("Jump", Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
             input.SetButton("Pause", Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
+            SetMenuButtons(input, true);
+            // The pad's B is the back key, as Escape is.
+            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)) input.SetKey(Key.Escape, true);
             if (!tiltKeys)
             {
                 lean.X = PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX));
@@ -87,6 +101,7 @@ internal sealed class DesktopInput
             input.SetButton("Fire1", false);
             input.SetButton("Jump", false);
             input.SetButton("Pause", false);
+            SetMenuButtons(input, false);
         }
 
         if (lean != Vector2.Zero) { input.SetTilt(PadMath.TiltFromLean(lean.X, lean.Y)); tiltWasActive = true; }

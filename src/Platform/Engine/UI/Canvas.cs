@@ -11,6 +11,9 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution = new(960, 640);
     /// <summary>Higher orders draw later, on top.</summary>
     public int SortOrder;
+    /// <summary>Arrows, the d-pad and Enter move between and press this canvas's buttons. A canvas whose arrows
+    /// mean something else (the turret's aim) turns it off; open panels on it still take the keys.</summary>
+    public bool FocusNavigation = true;
 
     public float Scale
     {
