@@ -118,6 +118,25 @@ public sealed partial class AdsManager : Script
     /// <summary>Touches no slot.</summary>
     public void hideBanner() { }
 
+    // ---------- interstitials and video ads ----------
+
+    public void initOrbexInterstitial(string interstitialID) { }
+    public void ShowInterstitail() { }
+    public void HideOrbexInterstitial() { }
+    public void showOrbex() { }
+    public void ShowOrbexVidnet() { }
+    public void InitVidnetadd(string _vidnetid) { }
+    public void ShowVidnetADS() { }
+    public void showVidnet() { }
+    public void showVidnetOrbex() { }
+
+    // ---------- rewarded video ----------
+
+    public void RequestRewardBasedVideo(string rewardedID) { }
+    public void ShowRewardBasedVideo() { }
+    public void showRewardedVidnet() { }
+    public void ShowRewardedVidnetADS() { }
+
     // ---------- the arrangements callers use ----------
 
     /// <summary>Result panels and most menu screens: top corners, medium rectangle and bottom-right.</summary>
