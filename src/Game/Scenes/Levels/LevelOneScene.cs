@@ -24,9 +24,9 @@ public static class LevelOneScene
         var engine = b.Engine;
         engine.Prefs.WriteThrough(Keys.Levels0);   // progress must survive a kill at any moment
 
-        var ads = b.Create("AdsManager");
-        ads.Add<AdsManager>();
-        ads.Add<LevelAdUnits>();
+        b.Create("AdsManager").Add<AdsManager>();
+        // A level started on its own still gets its ads; after the splash this only resets the time scale.
+        b.Create("AdInitialize").Add<adInitialize>();
 
         var world = b.Create("World");
         var env = EnvironmentModel.Build(world, engine.Render, LayoutSeed);
