@@ -13,6 +13,8 @@ public sealed class Autoplayer : Script
     const int JoystickFinger = 11, ButtonFinger = 12;
     const float MissileSpeed = 100f;
     public string Mode = "fight";
+    /// <summary>Aim and fire nothing (the ad autoplayer holds fire until a revive offer, or for good to lose a level).</summary>
+    public bool HoldFire;
 
     readonly List<SceneObject> enemies = new(16);
     readonly Dictionary<SceneObject, Vector3> lastSeen = new();
@@ -37,7 +39,7 @@ public sealed class Autoplayer : Script
             missionPressed = true;
             return;
         }
-        if (Mode == "idle") return;
+        if (Mode == "idle" || HoldFire) { ReleaseStick(); return; }
 
         var fire = Engine.Ui.FindButton("FireButton");
         var pc = Engine.FindComponent<PlayerController>();

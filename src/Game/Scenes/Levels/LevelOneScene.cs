@@ -25,8 +25,9 @@ public static class LevelOneScene
         engine.Prefs.WriteThrough(Keys.Levels0);   // progress must survive a kill at any moment
 
         b.Create("AdsManager").Add<AdsManager>();
-        // A level started on its own still gets its ads; after the splash this only resets the time scale.
-        b.Create("AdInitialize").Add<adInitialize>();
+        // A level started on its own still gets its ads (banners stay hidden until a panel arranges them);
+        // after the splash this only resets the time scale.
+        b.Create("AdInitialize").Add(new adInitialize { arrangeBanners = false });
 
         var world = b.Create("World");
         var env = EnvironmentModel.Build(world, engine.Render, LayoutSeed);
