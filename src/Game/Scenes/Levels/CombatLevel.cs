@@ -97,6 +97,10 @@ internal static class CombatLevel
             Planz = slots.Planz,
         });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
+        hud.FireButton.HotKeys = new[] { Key.Space };
+        hud.FireButton.HotButtons = new[] { PadButtons.A };
+        hud.RotateButton.HotKeys = new[] { Key.R };
+        hud.RotateButton.HotButtons = new[] { PadButtons.Y };
         hud.RotateButton.Bind(controller.Add(new AboutFace { swivel = parts.Swivel }), nameof(AboutFace.Turn));
 
         controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
