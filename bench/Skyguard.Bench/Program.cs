@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Skyguard.Bench;
 
 public static class Program

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyguard.Engine;
 
 namespace Skyguard.Tests.Platform.Engine;
@@ -10,10 +9,11 @@ public class FrameOrderTests
     {
         var journal = new List<string>();
         Recorder r = null;
-        var host = EngineFixture.Host(0.02f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             r = b.Create("a").Add(new Recorder { Journal = journal });
-        }));
+        }
+        var host = EngineFixture.Host(0.02f, ("S", Scene));
         host.Load("S");
         Assert.Equal(new[] { "r.wake" }, journal);
 
@@ -34,12 +34,13 @@ public class FrameOrderTests
         var journal = new List<string>();
         Recorder r = null;
         SceneObject o = null;
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             o = b.Create("a");
             r = o.Add(new Recorder { Journal = journal });
             r.Enabled = false;
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step(3);
         Assert.Equal(new[] { "r.wake" }, journal);   // wakes although disabled, never starts
@@ -58,12 +59,13 @@ public class FrameOrderTests
     {
         var journal = new List<string>();
         SceneObject parent = null;
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             parent = b.Create("p");
             parent.SetActive(false);
             parent.AddChild("c").Add(new Recorder { Journal = journal, Label = "child" });
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step();
         Assert.Empty(journal);
@@ -90,11 +92,12 @@ public class FrameOrderTests
     public void AnExceptionInOneScriptIsLoggedAndTheOthersRunOn()
     {
         var journal = new List<string>();
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             b.Create("bad").Add<Thrower>();
             b.Create("good").Add(new Recorder { Journal = journal });
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step(2);
         Assert.Contains("r.frame", journal);

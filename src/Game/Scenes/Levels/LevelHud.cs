@@ -1,8 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
-using Skyguard.Game.Combat;
-using Skyguard.Game.Flow;
 
 namespace Skyguard.Game.Scenes.Levels;
 
