@@ -1,4 +1,3 @@
-using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
 

@@ -1,5 +1,3 @@
-using Skyguard.Engine;
-
 namespace Skyguard.Game.Vehicles;
 
 /// <summary>Locks the mouse cursor to the window and hides it while flying, or frees and shows it.</summary>
