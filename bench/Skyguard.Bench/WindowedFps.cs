@@ -1,5 +1,3 @@
-using Skyguard.Desktop;
-
 namespace Skyguard.Bench;
 
 /// <summary>
