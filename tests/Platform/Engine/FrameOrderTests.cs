@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyguard.Engine;
 
 namespace Skyguard.Tests.Platform.Engine;
