@@ -1,4 +1,3 @@
-using Skyguard.Engine.Ads;
 using Skyguard.Game.State;
 
 namespace Skyguard.Tests.Game.Ads;

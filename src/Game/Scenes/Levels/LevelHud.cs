@@ -1,7 +1,5 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Combat;
-using Skyguard.Game.Flow;
 
 namespace Skyguard.Game.Scenes.Levels;
 

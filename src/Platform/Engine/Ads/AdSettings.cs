@@ -47,12 +47,15 @@ public sealed record AdSettings
             "fill" => this with { Fill = Number(key, value, 0, 1, "from 0 to 1") },
             "load" => this with { LoadSeconds = Number(key, value, 0, MaxSeconds, $"seconds from 0 to {MaxSeconds}") },
             "video" => this with { VideoSeconds = Positive(key, value) },
-            "closeearly" => this with { CloseEarly = value switch
+            "closeearly" => this with
             {
-                "0" => false,
-                "1" => true,
-                _ => throw new FormatException($"closeearly is 0 or 1, not \"{value}\"."),
-            } },
+                CloseEarly = value switch
+                {
+                    "0" => false,
+                    "1" => true,
+                    _ => throw new FormatException($"closeearly is 0 or 1, not \"{value}\"."),
+                }
+            },
             _ => throw new FormatException($"unknown key \"{key}\" (known: {Keys})."),
         };
     }
