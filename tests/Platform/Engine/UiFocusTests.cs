@@ -98,7 +98,7 @@ public class UiFocusTests
     public void ThePadsDpadAndAButtonDoTheSame()
     {
         var s = Grid();
-        foreach (var button in new[] { InputState.PadRight, InputState.PadRight, InputState.PadSubmit })
+        foreach (var button in new[] { PadButtons.Right, PadButtons.Right, PadButtons.A })
         {
             s.Host.Input.SetButton(button, true);
             s.Host.Step();
@@ -176,6 +176,26 @@ public class UiFocusTests
         panel.SetActive(true);
         s.Host.PressKey(Key.Enter);
         Assert.Equal(new[] { "next" }, s.Pressed);
+    }
+
+    [Fact]
+    public void AKeyAHotkeyUsedUpDoesNotPressOrMoveTheFocus()
+    {
+        var s = Build((b, s) =>
+        {
+            Button(b, s, s.Canvas, "left", 300, 300);
+            Button(b, s, s.Canvas, "right", 600, 300);
+            var hud = b.Create("Hud");
+            hud.Add(new Canvas { FocusNavigation = false, SortOrder = 1 });
+            hud.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });
+            Button(b, s, hud, "fire", 850, 80).HotKeys = new[] { Key.Space };
+            Button(b, s, hud, "turn", 700, 80).HotKeys = new[] { Key.Right };
+        });
+        s.Host.PressKey(Key.Enter);
+        s.Host.PressKey(Key.Space);
+        s.Host.PressKey(Key.Right);
+        Assert.Equal(new[] { "left", "fire", "turn" }, s.Pressed);
+        Assert.Equal("left", s.Focused);
     }
 
     [Fact]

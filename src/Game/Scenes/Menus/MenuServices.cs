@@ -1,6 +1,5 @@
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
-using Skyguard.Game.Scenes.Levels;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Menus;
@@ -26,8 +25,8 @@ internal static class MenuServices
             explusionsound = MenuSounds.Explosion,
         });
 
-        var ads = b.Create("AdsManager");
-        ads.Add<AdsManager>();
-        ads.Add<LevelAdUnits>();
+        b.Create("AdsManager").Add<AdsManager>();
+        // Once per run, wherever it first wakes: the banners, the interstitial and the videos.
+        b.Create("AdInitialize").Add<adInitialize>();
     }
 }

@@ -57,13 +57,12 @@ internal sealed class DesktopInput
         }
     }
 
-    static void SetMenuButtons(InputState input, bool read)
+    static void SetDpad(InputState input, bool read)
     {
-        input.SetButton(InputState.PadUp, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
-        input.SetButton(InputState.PadDown, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
-        input.SetButton(InputState.PadLeft, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft));
-        input.SetButton(InputState.PadRight, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight));
-        input.SetButton(InputState.PadSubmit, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+        input.SetButton(PadButtons.Up, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
+        input.SetButton(PadButtons.Down, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
+        input.SetButton(PadButtons.Left, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft));
+        input.SetButton(PadButtons.Right, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight));
     }
 
     void ReadPad(InputState input)
@@ -80,10 +79,11 @@ internal sealed class DesktopInput
             padWasActive = true;
             input.SetAxis("Horizontal", PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX)));
             input.SetAxis("Vertical", -PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
-            input.SetButton("Fire1", Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
-            input.SetButton("Jump", Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
-            input.SetButton("Pause", Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
-            SetMenuButtons(input, true);
+            input.SetButton(PadButtons.A, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+            input.SetButton(PadButtons.Y, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
+            input.SetButton(PadButtons.B, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
+            input.SetButton(PadButtons.Start, Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
+            SetDpad(input, true);
             // The pad's B is the back key, as Escape is.
             if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)) input.SetKey(Key.Escape, true);
             if (!tiltKeys)
@@ -98,10 +98,11 @@ internal sealed class DesktopInput
             padWasActive = false;
             input.SetAxis("Horizontal", 0);
             input.SetAxis("Vertical", 0);
-            input.SetButton("Fire1", false);
-            input.SetButton("Jump", false);
-            input.SetButton("Pause", false);
-            SetMenuButtons(input, false);
+            input.SetButton(PadButtons.A, false);
+            input.SetButton(PadButtons.Y, false);
+            input.SetButton(PadButtons.B, false);
+            input.SetButton(PadButtons.Start, false);
+            SetDpad(input, false);
         }
 
         if (lean != Vector2.Zero) { input.SetTilt(PadMath.TiltFromLean(lean.X, lean.Y)); tiltWasActive = true; }

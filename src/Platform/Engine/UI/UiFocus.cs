@@ -6,8 +6,8 @@ namespace Skyguard.Engine;
 /// Keyboard and game-pad focus: arrows or the d-pad (or a flick of the left stick) move it to the nearest button
 /// that way, Enter, Space or the pad's A button press it. The buttons in reach are those of the topmost open
 /// panel (a rectangle that blocks the pointer), or, with no panel open, those of every canvas that navigates.
-/// The ring shows once a key is used and hides again when the pointer is. Keys a button's hotkey took this
-/// frame are left alone.
+/// The ring shows once a key is used and hides again when the pointer is. It runs after the buttons' hotkeys,
+/// and a press a hotkey used up does not reach it.
 /// </summary>
 public sealed class UiFocus
 {
@@ -18,7 +18,7 @@ public sealed class UiFocus
     readonly Engine engine;
     readonly UiSystem ui;
     readonly List<UiButton> reach = new(64);
-    Vector2 heldDirection;
+    Vector2 heldDirection, lastStick;
     float heldFor, nextRepeat;
 
     internal UiFocus(Engine engine, UiSystem ui)
@@ -48,9 +48,9 @@ public sealed class UiFocus
     internal void Update()
     {
         var input = engine.Input;
-        var direction = Direction(input);
-        bool press = Pressed(input, Key.Enter) || Pressed(input, Key.Space) || input.ButtonDown(InputState.PadSubmit);
-        bool move = Repeat(direction, engine.Time.UnscaledDelta);
+        var direction = Direction(input, out bool fresh);
+        bool press = input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.ButtonDown(PadButtons.A);
+        bool move = Repeat(direction, fresh, engine.Time.UnscaledDelta);
 
         CollectReach();
         if (Focused != null && !reach.Contains(Focused)) Focused = null;
@@ -67,34 +67,45 @@ public sealed class UiFocus
         }
     }
 
-    bool Pressed(InputState input, Key k) => input.KeyDown(k) && !ui.KeyTaken(k);
-    bool Held(InputState input, Key k) => input.KeyHeld(k) && !ui.KeyTaken(k);
-
-    Vector2 Direction(InputState input)
+    // The direction held, and whether it began this frame (a key or d-pad press no hotkey used, or the stick tipping over).
+    Vector2 Direction(InputState input, out bool fresh)
     {
         var d = Vector2.Zero;
-        if (Held(input, Key.Up) || input.Button(InputState.PadUp)) d.Y -= 1;
-        if (Held(input, Key.Down) || input.Button(InputState.PadDown)) d.Y += 1;
-        if (Held(input, Key.Left) || input.Button(InputState.PadLeft)) d.X -= 1;
-        if (Held(input, Key.Right) || input.Button(InputState.PadRight)) d.X += 1;
-        if (d == Vector2.Zero)
-        {
-            // Screen y runs down; the stick's vertical reads up as positive.
-            float sx = input.StickAxis("Horizontal"), sy = -input.StickAxis("Vertical");
-            if (MathF.Abs(sx) >= StickThreshold || MathF.Abs(sy) >= StickThreshold)
-                d = MathF.Abs(sx) >= MathF.Abs(sy) ? new Vector2(MathF.Sign(sx), 0) : new Vector2(0, MathF.Sign(sy));
-        }
+        fresh = false;
+        Way(input, Key.Up, PadButtons.Up, new Vector2(0, -1), ref d, ref fresh);
+        Way(input, Key.Down, PadButtons.Down, new Vector2(0, 1), ref d, ref fresh);
+        Way(input, Key.Left, PadButtons.Left, new Vector2(-1, 0), ref d, ref fresh);
+        Way(input, Key.Right, PadButtons.Right, new Vector2(1, 0), ref d, ref fresh);
         // A diagonal counts as the vertical: lists run down far more often than across.
         if (d.X != 0 && d.Y != 0) d.X = 0;
+        // Screen y runs down; the stick's vertical reads up as positive.
+        float sx = input.StickAxis("Horizontal"), sy = -input.StickAxis("Vertical");
+        var stick = Vector2.Zero;
+        if (MathF.Abs(sx) >= StickThreshold || MathF.Abs(sy) >= StickThreshold)
+            stick = MathF.Abs(sx) >= MathF.Abs(sy) ? new Vector2(MathF.Sign(sx), 0) : new Vector2(0, MathF.Sign(sy));
+        if (d == Vector2.Zero && stick != Vector2.Zero)
+        {
+            d = stick;
+            fresh = stick != lastStick;
+        }
+        lastStick = stick;
         return d;
     }
 
+    static void Way(InputState input, Key key, string pad, Vector2 way, ref Vector2 d, ref bool fresh)
+    {
+        if (input.KeyHeld(key) || input.Button(pad)) d += way;
+        if (input.KeyDown(key) || input.ButtonDown(pad)) fresh = true;
+    }
+
     // True on the frame a direction is first held, then again at the repeat rate while it stays held.
-    bool Repeat(Vector2 direction, float dt)
+    bool Repeat(Vector2 direction, bool fresh, float dt)
     {
         if (direction == Vector2.Zero) { heldDirection = Vector2.Zero; return false; }
         if (direction != heldDirection)
         {
+            // A hold that no fresh press began (its press went to a hotkey) moves nothing.
+            if (!fresh) return false;
             heldDirection = direction;
             heldFor = 0;
             nextRepeat = RepeatAfter;

@@ -14,7 +14,6 @@ public sealed class UiSystem
     readonly Dictionary<int, (UiRect target, Vector2 press)> captured = new();
     readonly List<UiRect> drawOrder = new(128);
     readonly List<UiScrollView> scrollViews = new();
-    readonly bool[] keysTaken = new bool[(int)Key.Count];
     bool orderDirty = true;
 
     internal UiSystem(Engine engine)
@@ -36,10 +35,6 @@ public sealed class UiSystem
         captured.Clear();
         Focus.Clear();
     }
-
-    /// <summary>Marks a key as used this frame (a button's own hotkey), so focus navigation leaves it alone.</summary>
-    public void TakeKey(Key k) => keysTaken[(int)k] = true;
-    public bool KeyTaken(Key k) => keysTaken[(int)k];
 
     /// <summary>Live UI rectangles in drawing order, back to front.</summary>
     public IReadOnlyList<UiRect> DrawOrder
@@ -85,7 +80,6 @@ public sealed class UiSystem
 
     internal void ProcessEvents()
     {
-        Array.Clear(keysTaken);
         ProcessPointers();
         for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].Process(engine.Input, engine.Time.UnscaledDelta);
         Focus.Update();
@@ -95,6 +89,8 @@ public sealed class UiSystem
     void ProcessPointers()
     {
         var input = engine.Input;
+        // Hotkeys first: a key that pressed a button is used up and reaches nothing else.
+        if (input.AnyKeyDown || input.AnyButtonDown) ProcessHotkeys(input);
         if (input.TouchCount == 0 && captured.Count == 0) return;
         for (int t = 0; t < input.TouchCount; t++)
         {
@@ -130,6 +126,26 @@ public sealed class UiSystem
                     break;
             }
         }
+    }
+
+    readonly List<UiButton> hotPressed = new(4);
+
+    void ProcessHotkeys(InputState input)
+    {
+        // Claimed top to bottom, clicked afterwards, so a click that changes the screen cannot pass the key on.
+        hotPressed.Clear();
+        var order = DrawOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i].GetComponent<UiButton>() is not UiButton b || !b.Interactable) continue;
+            bool pressed = false;
+            foreach (var k in b.HotKeys)
+                if (input.KeyDown(k)) { input.ConsumeKey(k); pressed = true; }
+            foreach (var name in b.HotButtons)
+                if (input.ButtonDown(name)) { input.ConsumeButton(name); pressed = true; }
+            if (pressed) hotPressed.Add(b);
+        }
+        for (int i = 0; i < hotPressed.Count; i++) hotPressed[i].Click();
     }
 
     static bool IsLive(Component c) => c is not Script s || s.IsLive;
