@@ -15,6 +15,9 @@ public static class GameSetup
     public static void SetLevel(int level) => GuiManagers.lvlNumber = level;
     public static int ChosenLevel => GuiManagers.lvlNumber;
 
+    /// <summary>The autoplayer's modes, as the command line offers them.</summary>
+    public static IReadOnlyList<string> AutoplayModes { get; } = ["fight", "idle"];
+
     /// <summary>Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission.</summary>
     public static void AttachAutoplay(Engine.Engine engine, string mode)
     {
