@@ -29,6 +29,7 @@ public static class GameRunner
             CheckAutoplay(options.Autoplay, hooks.AutoplayModes);
             OutputFile.Check("--report", options.ReportPath);
             OutputFile.Check("--screenshot", options.ScreenshotPath);
+            engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
             prefsFile = ClaimPreferences(options.DataDir, engine.Log);
             engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
         }

@@ -62,6 +62,7 @@ public static class OptionParser
                 case "--data-dir": o = o with { DataDir = Value(args, ref i, name, inline) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = PngPath(Value(args, ref i, name, inline)) }; break;
                 case "--report": o = o with { ReportPath = Value(args, ref i, name, inline) }; break;
+                case "--ads": o = o with { Ads = AdSettingsText(Value(args, ref i, name, inline)) }; break;
                 case "--geometry":
                     var (w, h) = Geometry(Value(args, ref i, name, inline));
                     o = o with { Width = w, Height = h };
@@ -169,5 +170,13 @@ public static class OptionParser
         if (inline == null) return RunOptions.DefaultAutoplay;
         if (inline.Length == 0) throw new UsageException("--autoplay= needs a mode name.");
         return inline;
+    }
+
+    // Checked here so a mistake stops the run before it starts; the run applies the text over the settings file.
+    static string AdSettingsText(string text)
+    {
+        try { Skyguard.Engine.Ads.AdSettings.Default.With(text); }
+        catch (FormatException e) { throw new UsageException($"--ads {e.Message}"); }
+        return text;
     }
 }

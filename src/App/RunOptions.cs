@@ -22,6 +22,8 @@ public sealed record RunOptions
     public string ReportPath { get; init; }
     /// <summary>The autoplay mode, one the game lists in <see cref="GameHooks.AutoplayModes"/>; null without autoplay.</summary>
     public string Autoplay { get; init; }
+    /// <summary>Ad network settings as "key=value" pairs, over those of the settings file; null for none.</summary>
+    public string Ads { get; init; }
     public bool Fullscreen { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }

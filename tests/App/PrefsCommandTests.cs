@@ -98,7 +98,7 @@ public class PrefsCommandTests
     [Theory]
     [InlineData("bad byte", "byte 23 cannot be decoded")]
     [InlineData("fifo", "a FIFO, not a regular file")]
-    public void AFileThatCannotBeDecodedOrIsNoFileIsReportedInOneLineAndLeftAlone(string what, string reason)
+    public async Task AFileThatCannotBeDecodedOrIsNoFileIsReportedInOneLineAndLeftAlone(string what, string reason)
     {
         using var dir = new TempDirectory();
         string prefs = dir.File("prefs.json");
@@ -106,9 +106,7 @@ public class PrefsCommandTests
         if (what == "fifo") Assert.Equal(0, mkfifo(prefs, Convert.ToUInt32("644", 8)));
         else File.WriteAllBytes(prefs, bytes);
 
-        var run = Task.Run(() => Run("prefs", "--data-dir", dir.Path));
-        Assert.True(run.Wait(TimeSpan.FromSeconds(20)), "the prefs command hung");
-        var (code, stdout, stderr) = run.Result;
+        var (code, stdout, stderr) = await Task.Run(() => Run("prefs", "--data-dir", dir.Path)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Equal(1, code);
         Assert.Equal("", stdout);

@@ -10,10 +10,11 @@ public class FrameOrderTests
     {
         var journal = new List<string>();
         Recorder r = null;
-        var host = EngineFixture.Host(0.02f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             r = b.Create("a").Add(new Recorder { Journal = journal });
-        }));
+        }
+        var host = EngineFixture.Host(0.02f, ("S", Scene));
         host.Load("S");
         Assert.Equal(new[] { "r.wake" }, journal);
 
@@ -45,7 +46,8 @@ public class FrameOrderTests
             a.Add(new RigidBody { IsKinematic = true });
             a.Add(new Recorder { Journal = journal, Label = "a" });
             b.Create("b").Add(new SphereCollider { Radius = 1 });
-        }));
+        }
+        ));
         // A finger already down on the pad and two shapes overlapping as the scene opens.
         host.TouchDown(0, new Vector2(480, 320));
         host.Load("S");
@@ -73,7 +75,8 @@ public class FrameOrderTests
             panel = b.Create("panel");
             panel.SetActive(false);
             panel.Add(new Recorder { Journal = journal, Label = "panel" });
-        }));
+        }
+        ));
         host.Load("S");
         host.Step();
         host.TouchDown(0, new Vector2(480, 320));
@@ -94,12 +97,13 @@ public class FrameOrderTests
         var journal = new List<string>();
         Recorder r = null;
         SceneObject o = null;
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             o = b.Create("a");
             r = o.Add(new Recorder { Journal = journal });
             r.Enabled = false;
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step(3);
         Assert.Equal(new[] { "r.wake" }, journal);   // wakes although disabled, never starts
@@ -118,12 +122,13 @@ public class FrameOrderTests
     {
         var journal = new List<string>();
         SceneObject parent = null;
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             parent = b.Create("p");
             parent.SetActive(false);
             parent.AddChild("c").Add(new Recorder { Journal = journal, Label = "child" });
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step();
         Assert.Empty(journal);
@@ -150,11 +155,12 @@ public class FrameOrderTests
     public void AnExceptionInOneScriptIsLoggedAndTheOthersRunOn()
     {
         var journal = new List<string>();
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             b.Create("bad").Add<Thrower>();
             b.Create("good").Add(new Recorder { Journal = journal });
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step(2);
         Assert.Contains("r.frame", journal);

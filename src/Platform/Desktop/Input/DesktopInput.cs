@@ -69,9 +69,10 @@ internal sealed class DesktopInput
             padWasActive = true;
             input.SetAxis("Horizontal", PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX)));
             input.SetAxis("Vertical", -PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
-            input.SetButton("Fire1", Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
-            input.SetButton("Jump", Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
-            input.SetButton("Pause", Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
+            input.SetButton(PadButtons.A, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+            input.SetButton(PadButtons.Y, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
+            input.SetButton(PadButtons.B, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
+            input.SetButton(PadButtons.Start, Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
             if (!tiltKeys)
             {
                 lean.X = PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX));
@@ -84,9 +85,10 @@ internal sealed class DesktopInput
             padWasActive = false;
             input.SetAxis("Horizontal", 0);
             input.SetAxis("Vertical", 0);
-            input.SetButton("Fire1", false);
-            input.SetButton("Jump", false);
-            input.SetButton("Pause", false);
+            input.SetButton(PadButtons.A, false);
+            input.SetButton(PadButtons.Y, false);
+            input.SetButton(PadButtons.B, false);
+            input.SetButton(PadButtons.Start, false);
         }
 
         if (lean != Vector2.Zero) { input.SetTilt(PadMath.TiltFromLean(lean.X, lean.Y)); tiltWasActive = true; }

@@ -51,6 +51,18 @@ public sealed class InputState
     public bool KeyHeld(Key k) => held[(int)k];
     public bool KeyUp(Key k) => wentUp[(int)k];
     public bool BackPressed => KeyDown(Key.Escape);
+    /// <summary>Some key or named button went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+    public bool AnyButtonDown { get; private set; }
+
+    /// <summary>Uses up this frame's press of a key, so nothing after the caller sees it go down.</summary>
+    public void ConsumeKey(Key k) => wentDown[(int)k] = false;
+
+    /// <summary>Uses up this frame's press of a named button.</summary>
+    public void ConsumeButton(string name)
+    {
+        if (ButtonDown(name)) buttonsBefore[name] = true;
+    }
 
     /// <summary>"Horizontal" and "Vertical": arrows and WASD, or the pad's left stick, in -1..1.</summary>
     public float Axis(string name)
@@ -126,14 +138,21 @@ public sealed class InputState
 
     internal void BeginFrame(float dt)
     {
+        AnyKeyDown = false;
         for (int k = 0; k < held.Length; k++)
         {
             wentDown[k] = held[k] && !heldBefore[k];
+            AnyKeyDown |= wentDown[k];
             wentUp[k] = !held[k] && heldBefore[k];
             heldBefore[k] = held[k];
         }
         foreach (var kv in buttonsNow) buttonsBefore[kv.Key] = kv.Value;
-        foreach (var kv in rawButtons) buttonsNow[kv.Key] = kv.Value;
+        AnyButtonDown = false;
+        foreach (var kv in rawButtons)
+        {
+            buttonsNow[kv.Key] = kv.Value;
+            AnyButtonDown |= kv.Value && !(buttonsBefore.TryGetValue(kv.Key, out var was) && was);
+        }
         keyHorizontal = Ramp(keyHorizontal, Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A), dt);
         keyVertical = Ramp(keyVertical, Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S), dt);
         touchCount = 0;

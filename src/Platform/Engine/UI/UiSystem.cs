@@ -49,6 +49,8 @@ public sealed class UiSystem
     internal void ProcessEvents()
     {
         var input = engine.Input;
+        // Hotkeys first: a key that pressed a button is used up and reaches nothing else.
+        if (input.AnyKeyDown || input.AnyButtonDown) ProcessHotkeys(input);
         if (input.TouchCount == 0 && captured.Count == 0) return;
         for (int t = 0; t < input.TouchCount; t++)
         {
@@ -83,6 +85,26 @@ public sealed class UiSystem
                     break;
             }
         }
+    }
+
+    readonly List<UiButton> hotPressed = new(4);
+
+    void ProcessHotkeys(InputState input)
+    {
+        // Claimed top to bottom, clicked afterwards, so a click that changes the screen cannot pass the key on.
+        hotPressed.Clear();
+        var order = DrawOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i].GetComponent<UiButton>() is not UiButton b || !b.Interactable) continue;
+            bool pressed = false;
+            foreach (var k in b.HotKeys)
+                if (input.KeyDown(k)) { input.ConsumeKey(k); pressed = true; }
+            foreach (var name in b.HotButtons)
+                if (input.ButtonDown(name)) { input.ConsumeButton(name); pressed = true; }
+            if (pressed) hotPressed.Add(b);
+        }
+        for (int i = 0; i < hotPressed.Count; i++) hotPressed[i].Click();
     }
 
     static bool IsLive(Component c) => c is not Script s || s.IsLive;

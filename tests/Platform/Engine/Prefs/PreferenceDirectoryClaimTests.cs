@@ -16,7 +16,7 @@ public class PreferenceDirectoryClaimTests
     [InlineData("link to /dev/zero")]
     [InlineData("directory")]
     [InlineData("too large")]
-    public void OnlyARegularFileOfASaneSizeIsReadAnythingElseIsReportedAndLeftAlone(string what)
+    public async Task OnlyARegularFileOfASaneSizeIsReadAnythingElseIsReportedAndLeftAlone(string what)
     {
         Assert.True(OperatingSystem.IsLinux(), "uses FIFOs and /dev/zero");
         using var dir = new TempDirectory();
@@ -33,9 +33,8 @@ public class PreferenceDirectoryClaimTests
         var kind = FileKind.Of(prefs, out long size, out _);
 
         var log = new Log();
-        var opening = Task.Run(() => new PreferenceStore(PreferenceFile.Claim(dir.Path), log));
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "reading the preferences hung");
-        var store = opening.Result;
+        // A hang here is the fault itself: a FIFO read waits for a writer, /dev/zero never ends.
+        var store = await Task.Run(() => new PreferenceStore(PreferenceFile.Claim(dir.Path), log)).WaitAsync(TimeSpan.FromSeconds(20));
         store.SetInt("levels0", 3);
         store.Flush();
 

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Engine.Kits;
+using Skyguard.Game.Ads;
+using Skyguard.Game.Combat;
+using Skyguard.Game.Flow;
+using Skyguard.Game.Presentation;
+using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.State;
+
+namespace Skyguard.Game.Scenes.Levels;
+
+/// <summary>
+/// A combat level: the turret in the middle of its surroundings, helicopters circling low and fighters making
+/// wide, fast passes; the intro orbit and briefing, the screen, and the result panels. Every combat scene is
+/// built here, and only its <see cref="LevelLook"/> tells one from another.
+/// </summary>
+internal static class CombatLevel
+{
+    public static void Build(SceneBuilder b, LevelLook look)
+    {
+        var engine = b.Engine;
+        engine.Prefs.WriteThrough(Keys.Levels0);   // progress must survive a kill at any moment
+
+        b.Create("AdsManager").Add<AdsManager>();
+        // A level started on its own still gets its ads (banners stay hidden until a panel arranges them);
+        // after the splash this only resets the time scale.
+        b.Create("AdInitialize").Add(new adInitialize { arrangeBanners = false });
+
+        var world = b.Create("World");
+        var env = EnvironmentModel.Build(world, engine.Render, look.LayoutSeed);
+        foreach (var o in env.Obstacles) Scenery(o, "Obstacle");
+        foreach (var d in env.Drums) Scenery(d, "drum");
+
+        // Effects and missiles, copied into the level as they are needed.
+        var explosion = ExplosionEffect.CreateTemplate("Explosion", 1.2f);
+        var kill = ExplosionEffect.CreateTemplate("Explosion2", 2.2f);
+        var drumBlast = ExplosionEffect.CreateTemplate("Explosion3", 1.8f);
+        var turretHit = ExplosionEffect.CreateTemplate("TurretHit", 1.0f);
+        var muzzle = MuzzleFlashEffect.CreateTemplate("MuzzleFlash", 1.0f);
+        var enemyMuzzle = MuzzleFlashEffect.CreateTemplate("EnemyMuzzleFlash", 0.6f);
+        var pain = new Template("PainFade");
+        pain.Prototype.Add<PainFlash>();
+
+        var playerMissile = PlayerMissileModel.CreateTemplate();
+        playerMissile.Prototype.Add(new MissileScript { Explosion = explosion, Explosion2 = kill, Explosion3 = drumBlast });
+        playerMissile.Prototype.Add(new SphereCollider { Radius = 0.6f });
+        playerMissile.Prototype.Add(new RigidBody { IsKinematic = true });
+
+        var enemyMissile = EnemyMissileModel.CreateTemplate();
+        enemyMissile.Prototype.Add(new EnemyMissileScript { explosion = turretHit, painFadeObj = pain });
+        enemyMissile.Prototype.Add(new SphereCollider { IsTrigger = true, Radius = 0.8f });
+        enemyMissile.Prototype.Add(new RigidBody { IsKinematic = true });
+
+        // The turret: the swivel turns the heading, the launcher under it the pitch.
+        var turret = b.Create("Turret", "Player");
+        var parts = TurretModel.Build(turret);
+        turret.Add(new SphereCollider { Center = new Vector3(0, 1.6f, 0), Radius = 2.4f });
+        turret.Add(new AudioSource { Clip = LevelSounds.Hit, Volume = 0.9f });
+
+        var hud = LevelHud.Build(b, new HudLook
+        {
+            StickBack = HudTextures.JoystickBackground(),
+            StickHandle = HudTextures.JoystickHandle(),
+            FireButton = HudTextures.FireButton(),
+            SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
+            WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
+            Panel = HudTextures.Panel(),
+        }, look.Revive);
+        turret.Add(new Health { health = hud.HealthBar, LevelFail = hud.LevelFailed });
+
+        var stick = hud.Joystick.Add(new Joystick { Clip = hud.Joystick.Add(new AudioSource { Clip = LevelSounds.Stick, Loop = true, Volume = 0.12f }) });
+        // Heading and pitch per frame at full deflection; gentle enough to follow a helicopter with the keys.
+        parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -2.2f });
+        parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -1.4f, minimumY = -70f, maximumY = 6f });
+        Reticle(parts.Aim);
+
+        var playerCamera = b.Create("PlayerCamera", parent: parts.Swivel);
+        playerCamera.Transform.LocalPosition = new Vector3(0, 6.6f, -15f);
+        playerCamera.Transform.LocalEulerAngles = new Vector3(-11f, 0, 0);
+        playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
+
+        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.LayoutSeed);
+
+        var controller = b.Create("GameController");
+        controller.Add(new AudioSource { Clip = LevelSounds.Shot, Volume = 0.8f });
+        var pc = controller.Add(new PlayerController
+        {
+            MuzzleFlash = muzzle,
+            MuzzleFlashPos = parts.MuzzleFlashPos,
+            Missile = playerMissile,
+            MissilePos = parts.MissilePos,
+            LevelComplete = hud.LevelComplete,
+            HBar = hud.HealthBar,
+            panelManage = controller,
+            enemiesenables = 3,
+            Heliz = slots.Heliz,
+            Planz = slots.Planz,
+        });
+        hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
+        hud.FireButton.HotKeys = new[] { Key.Space };
+        hud.FireButton.HotButtons = new[] { PadButtons.A };
+        hud.RotateButton.HotKeys = new[] { Key.R };
+        hud.RotateButton.HotButtons = new[] { PadButtons.Y };
+        hud.RotateButton.Bind(controller.Add(new AboutFace { swivel = parts.Swivel }), nameof(AboutFace.Turn));
+
+        controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
+        controller.Add(new Destroyedd { dess = hud.WaveLabel });
+
+        // The intro: a camera circles the turret, then the briefing's button releases the wave.
+        var centre = b.Create("OrbitCentre");
+        centre.Transform.Position = new Vector3(0, 3f, 0);
+        centre.SetActive(false);
+        var intro = b.Create("IntroCamera");
+        intro.Transform.Position = new Vector3(0, 9f, -26f);
+        intro.Transform.LookAt(centre.Transform.Position);
+        intro.Add(new Camera { FieldOfView = 60f, Depth = 10 });
+        intro.Add(new CameraRotate { Missionbtn = hud.MissionButton.SceneObject, sphereOne = centre, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject });
+
+        var missionButton = hud.MissionButton.SceneObject;
+        missionButton.Add(new AudioSource { Clip = LevelSounds.Click });
+        var mission = missionButton.Add(new MissionScript { camerau = intro, canvasu = hud.BriefingCanvas, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject });
+        hud.MissionButton.Bind(mission, nameof(MissionScript.MissionBtnPressed));
+
+        // The status line, the world and the controls come on with the first frame; the controls go for good at time-out.
+        b.Create("Activations").Add(new activationsz { allgo = new[] { hud.Status, world, hud.Controls } });
+        b.Create("Reveal").Add(new activationsz1 { allgo = new[] { hud.LoadingCover, hud.BriefingPanel } });
+    }
+
+    static void Scenery(SceneObject o, string tag)
+    {
+        o.Tag = tag;
+        var size = o.GetComponentInChildren<MeshRenderer>()?.Mesh?.Bounds.Size ?? Vector3.One * 2;
+        o.Add(new BoxCollider { Size = size });
+        o.Add(new AudioSource { Clip = LevelSounds.Explosion, Volume = 1f });
+    }
+
+    // A glowing marker far down the line of fire, so the player sees where the launcher points.
+    static void Reticle(SceneObject aim)
+    {
+        var mark = aim.AddChild("Reticle");
+        mark.Transform.LocalPosition = new Vector3(0, 0, 70f);
+        mark.Transform.LocalScale = new Vector3(1.8f);
+        mark.Add(new MeshRenderer { Mesh = SharedMeshes.Ball, SharedMaterial = ModelMaterials.Glow("Reticle", new Color(1f, 0.35f, 0.2f, 0.7f), transparent: true), CastsShadow = false });
+    }
+}
