@@ -25,6 +25,13 @@ public class adInitialize : Script
     public int largeheight = 250, largewidth = 280;
     public AdPosition smallNativePosition, mediumNativePosition, largeNativePosition;
 
+    /// <summary>
+    /// Arrange the banners half a second after the start-up. A level scene that carries the start-up (for a
+    /// level started on its own) sets this off: banners over the play field would hide the HUD, and the
+    /// level's panels arrange them when they come up.
+    /// </summary>
+    public bool arrangeBanners = true;
+
     /// <summary>The start-up has not run yet in this run.</summary>
     public static bool initializeOnce = true;
     // A new engine is a new run of the game (tools and tests start several in one process).
@@ -53,7 +60,7 @@ public class adInitialize : Script
             ads.RequestRewardBasedVideo(orbexRewardedVideo);
         }
         Prefs.SetInt(Keys.CompletNext, 20);
-        CallLater("showOrbexBanner", 0.5f);
+        if (arrangeBanners) CallLater("showOrbexBanner", 0.5f);
     }
 
     public void showOrbexBanner() => AdsManager.Instance?.ApplyResultArrangement();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Ads;
 
 namespace Skyguard.Game.Scenes.Levels;
 
@@ -18,7 +17,7 @@ internal sealed record HudParts(
 /// </summary>
 internal static class LevelHud
 {
-    public static HudParts Build(SceneBuilder b, HudLook look)
+    public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
     {
         var hud = Ui.Canvas(b, "HUD", 0);
 
@@ -58,18 +57,18 @@ internal static class LevelHud
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(360, 250), look.Panel);
         ResultButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
 
-        var revive = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(420, 230), look.Panel);
-        Ui.Text(b, revive, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(380, 48), 17);
-        Ui.Button(b, revive, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-100, 48), new Vector2(185, 50), null, look.SmallButton);
-        Ui.Button(b, revive, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(100, 48), new Vector2(185, 50), null, look.SmallButton);
-        revive.Add<revivescript>();
+        var revivePanel = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(420, 230), look.Panel);
+        Ui.Text(b, revivePanel, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(380, 48), 17);
+        var moreTime = Ui.Button(b, revivePanel, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-100, 48), new Vector2(185, 50), null, look.SmallButton);
+        var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(100, 48), new Vector2(185, 50), null, look.SmallButton);
+        ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
 
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
         loading.Add(new UiImage { Color = new Color(0.02f, 0.03f, 0.05f, 1f) });
         Ui.Text(b, loading, "Loading", "LOADING...", Ui.Centre, Vector2.Zero, new Vector2(300, 50), 30, bold: true);
 
-        return new HudParts(hud, status, controls, bar, time, wave, stick, fire, rotate, briefing, panel, mission, complete, failed, revive, loading);
+        return new HudParts(hud, status, controls, bar, time, wave, stick, fire, rotate, briefing, panel, mission, complete, failed, revivePanel, loading);
     }
 
     static void ResultButtons(SceneBuilder b, SceneObject panel, HudLook look, string extraName, string extraLabel)

@@ -90,8 +90,11 @@ public sealed class Engine
             return;
         }
 
+        // A script that became live since the last frame starts before physics, contacts or UI events reach it.
+        RunStarts();
         Physics.Advance(Time.Delta, physicsScripts);
         Ui.ProcessEvents();
+        // Those that contacts or clicks just switched on start in time for their first frame handler.
         RunStarts();
 
         RunFrameHandlers();
