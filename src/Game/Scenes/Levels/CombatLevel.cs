@@ -69,9 +69,10 @@ internal static class CombatLevel
         turret.Add(new Health { health = hud.HealthBar, LevelFail = hud.LevelFailed });
 
         var stick = hud.Joystick.Add(new Joystick { Clip = hud.Joystick.Add(new AudioSource { Clip = LevelSounds.Stick, Loop = true, Volume = 0.12f }) });
-        // Heading and pitch per frame at full deflection; gentle enough to follow a helicopter with the keys.
-        parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -2.2f });
-        parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -1.4f, minimumY = -70f, maximumY = 6f });
+        // Heading and pitch per frame at full deflection (90 and 48 degrees a second): gentle enough to follow
+        // a helicopter with the keys; the mouse, with its right button held, turns a tenth of a degree a pixel.
+        parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -1.5f, mouseDegreesPerPixel = 0.12f });
+        parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -0.8f, minimumY = -70f, maximumY = 6f, mouseDegreesPerPixel = 0.12f });
         Reticle(parts.Aim);
 
         var playerCamera = b.Create("PlayerCamera", parent: parts.Swivel);

@@ -22,6 +22,8 @@ internal sealed class DesktopInput
         var mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(0, mouse, mouseDown);
+        // The right button held turns the mouse into a look control.
+        if (Raylib.IsMouseButtonDown(MouseButton.Right)) input.SetLookDelta(Raylib.GetMouseDelta());
         ReadTouches(input, mouse, mouseDown);
 
         for (int k = 1; k < (int)Key.Count; k++)
