@@ -1,6 +1,5 @@
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
-using Skyguard.Game.State;
 
 namespace Skyguard.Game.Autoplay;
 
@@ -25,13 +24,15 @@ public sealed class LevelOutcome : Script
     /// <summary>How the level stands now, from its own state.</summary>
     public static string Decide(Engine.Engine engine)
     {
-        var pc = engine.FindComponent<PlayerController>();
-        if (pc == null) return Running;
-        var health = engine.FindComponent<Health>();
-        if (PlayerController.count == pc.enemiesenables) return Complete;
-        if (health?.health != null && health.health.FillAmount <= 0f) return FailedHealth;
-        if (engine.Prefs.GetInt(Keys.Canoffff) == Flags.On) return FailedTime;
-        return Running;
+        if (engine.FindComponent<PlayerController>() == null) return Running;
+        // The level records its own result, once; that is the outcome.
+        return LevelResult.State switch
+        {
+            LevelResult.Complete => Complete,
+            LevelResult.FailedHealth => FailedHealth,
+            LevelResult.FailedTime => FailedTime,
+            _ => Running,
+        };
     }
 
     public static LevelOutcome Of(Engine.Engine engine) => engine.FindComponent<LevelOutcome>();
