@@ -20,7 +20,7 @@ public class LevelOneSceneTests
     [Theory]
     [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
     [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)]
-    public void EveryWaveSizeSwitchesOnAtLeastThatManyEnemies(int waveSize)
+    public void EveryWaveSizeReleasesExactlyThatManyEnemies(int waveSize)
     {
         var host = Level(0);   // no roll: the wave size is the scene's
         var pc = host.Engine.FindComponent<PlayerController>();
@@ -35,7 +35,7 @@ public class LevelOneSceneTests
             host.Engine.FindAllWithTag(tag, live);
             enemies += live.Count;
         }
-        Assert.True(enemies >= waveSize, $"wave {waveSize} has only {enemies} enemies");
+        Assert.Equal(waveSize, enemies);
         Assert.Equal(0, host.Log.ErrorCount);
     }
 
