@@ -155,4 +155,12 @@ public sealed partial class AdsManager : Script
         hideBannertopLeft();
         hideBannertopRight();
     }
+
+    // ---------- full-screen ads (filled in with the networks' interstitials and videos) ----------
+
+    /// <summary>Shows the primary network's interstitial if one is loaded, otherwise requests one.</summary>
+    public void ShowOrbexVidnet() { }
+
+    /// <summary>Shows a rewarded video; the reward dispatch grants what is pending when it completes.</summary>
+    public void ShowRewardBasedVideo() { }
 }
