@@ -9,8 +9,11 @@ namespace Skyguard.Bench;
 /// </summary>
 internal static class BenchWindow
 {
-    const int Width = 960, Height = 640;
+    public const int Width = 960, Height = 640;
+    public const string NoDisplay = "no display";
     static DesktopBackend backend;
+
+    public static bool HasDisplay => DisplayProbe.Problem() == null;
 
     public static Engine.Engine Engine { get; private set; }
 
@@ -29,18 +32,29 @@ internal static class BenchWindow
         }
     }
 
-    /// <summary>Runs whole frames of the engine in the window; returns frames per second.</summary>
-    public static double Run(int frames)
+    /// <summary>One whole frame of the engine in the window: input, engine frame, drawing.</summary>
+    public static void Frame()
     {
         var b = Backend;
+        b.ReadInput(Engine);
+        Engine.Frame(b.NextFrameTime());
+        b.Draw(Engine);
+    }
+
+    /// <summary>Runs whole frames; returns frames per second.</summary>
+    public static double Run(int frames)
+    {
+        _ = Backend;
         var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            b.ReadInput(Engine);
-            Engine.Frame(b.NextFrameTime());
-            b.Draw(Engine);
-        }
+        for (int i = 0; i < frames; i++) Frame();
         return frames / clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Runs frames until the code they run is compiled for good.</summary>
+    public static void WarmUp(bool quick)
+    {
+        _ = Backend;
+        Measure.WarmUp(quick, Frame);
     }
 
     public static void Close()

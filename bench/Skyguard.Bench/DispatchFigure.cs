@@ -4,13 +4,19 @@ namespace Skyguard.Bench;
 
 /// <summary>
 /// Cost of sending the frame handler to 10,000 scripts through a whole engine frame, against a plain loop
-/// of the same calls over the same objects.
+/// of the same virtual calls over the same objects.
 /// </summary>
 public sealed class DispatchFigure : IFigure
 {
     const int Scripts = 10_000;
 
-    public IEnumerable<string> Measure(bool quick)
+    static readonly FigureSpec Ratio = new("dispatch.ratio", "x", "engine frame time per script / plain virtual-call loop time per script", Goal.Max(1.3), "0.00");
+    static readonly FigureSpec EngineNs = new("dispatch.engine_ns_per_script", "ns", "one engine frame with 10,000 frame handlers, per script", null, "0.00");
+    static readonly FigureSpec LoopNs = new("dispatch.loop_ns_per_script", "ns", "the plain loop over the same scripts, per script", null, "0.00");
+
+    public IReadOnlyList<FigureSpec> Specs { get; } = [Ratio, EngineNs, LoopNs];
+
+    public IEnumerable<Reading> Measure(bool quick)
     {
         var host = new HeadlessHost(seed: 1, frameSeconds: 1f / 60f);
         var scripts = new Script[Scripts];
@@ -20,14 +26,14 @@ public sealed class DispatchFigure : IFigure
         });
         host.Load("Many");
         var engine = host.Engine;
-        int batches = quick ? 15 : 40, perBatch = quick ? 40 : 100;
+        int rounds = quick ? 15 : 40, perBatch = quick ? 40 : 100;
 
-        var (frame, loop) = Bench.Measure.BestNanosecondsPaired(() => engine.Frame(1f / 60f), () => PlainLoop(scripts), TimeSpan.FromSeconds(quick ? 1 : 3), batches, perBatch);
+        var (frame, loop) = Bench.Measure.BestNanosecondsPaired(() => engine.Frame(1f / 60f), () => PlainLoop(scripts), quick, rounds, perBatch);
         double engineNs = frame / Scripts, loopNs = loop / Scripts;
         if (((FrameScript)scripts[0]).Frames == 0) throw new InvalidOperationException("The engine ran no frame handler.");
-        yield return Bench.Measure.Line("dispatch.ratio", engineNs / loopNs, "x", "0.00");
-        yield return Bench.Measure.Line("dispatch.engine_ns_per_script", engineNs, "ns", "0.00");
-        yield return Bench.Measure.Line("dispatch.loop_ns_per_script", loopNs, "ns", "0.00");
+        yield return new Reading(Ratio, engineNs / loopNs);
+        yield return new Reading(EngineNs, engineNs);
+        yield return new Reading(LoopNs, loopNs);
     }
 
     static void PlainLoop(Script[] scripts)

@@ -5,7 +5,11 @@ namespace Skyguard.Bench;
 /// <summary>Bytes allocated per frame with 1,000 busy scripts (frame handlers, self-scheduling delayed calls, routines).</summary>
 public sealed class FrameAllocFigure : IFigure
 {
-    public IEnumerable<string> Measure(bool quick)
+    static readonly FigureSpec Bytes = new("frame.alloc_bytes_per_frame", "B", "headless frame of 1,000 scripts with delayed calls and frame routines", Goal.Max(0), "0.#");
+
+    public IReadOnlyList<FigureSpec> Specs { get; } = [Bytes];
+
+    public IEnumerable<Reading> Measure(bool quick)
     {
         var host = new HeadlessHost(seed: 1, frameSeconds: 1f / 60f);
         host.AddScene("Busy", b =>
@@ -15,9 +19,9 @@ public sealed class FrameAllocFigure : IFigure
         });
         host.Load("Busy");
         var engine = host.Engine;
-        double bytes = Bench.Measure.AllocatedBytesPerCall(() => engine.Frame(1f / 60f), quick ? 600 : 2000, quick ? 600 : 5000);
+        double bytes = Bench.Measure.AllocatedBytesPerCall(() => engine.Frame(1f / 60f), quick, quick ? 600 : 5000);
         var probe = engine.FindAny("Busy0").GetComponent<BusyScript>();
         if (probe.Ticks == 0 || probe.Loops == 0) throw new InvalidOperationException("The busy scripts did not run.");
-        yield return Bench.Measure.Line("frame.alloc_bytes_per_frame", bytes, "B");
+        yield return new Reading(Bytes, bytes);
     }
 }

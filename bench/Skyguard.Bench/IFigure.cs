@@ -1,7 +1,10 @@
 namespace Skyguard.Bench;
 
-/// <summary>One measurement: prints `name: value unit` lines. Quick mode must finish in seconds.</summary>
+/// <summary>One measurement and the figures it reports. Quick mode must finish in seconds.</summary>
 public interface IFigure
 {
-    IEnumerable<string> Measure(bool quick);
+    /// <summary>Every figure <see cref="Measure"/> reports, in order: for --help and --only.</summary>
+    IReadOnlyList<FigureSpec> Specs { get; }
+
+    IEnumerable<Reading> Measure(bool quick);
 }

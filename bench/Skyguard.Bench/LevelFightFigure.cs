@@ -1,59 +1,54 @@
+using System.Diagnostics;
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game;
-using Skyguard.Game.Combat;
-using Skyguard.Game.State;
 
 namespace Skyguard.Bench;
 
-/// <summary>
-/// One headless frame of "Levelone" in full fight: all ten enemies flying, twenty missiles homing in.
-/// The enemies' guns are held so the frames measured spawn nothing (spawns allocate by design and are
-/// counted on their own), and every route is flown once before measuring.
-/// </summary>
+/// <summary>One headless frame of "Levelone" in full fight (see <see cref="FightScene"/>): time, allocation, and what a spawn costs.</summary>
 public sealed class LevelFightFigure : IFigure
 {
-    public IEnumerable<string> Measure(bool quick)
+    static readonly FigureSpec FrameUs = new("level.fight_frame_us", "us", "headless engine frame of the full fight, optimised code", null, "0.0");
+    static readonly FigureSpec Bytes = new("level.fight_alloc_bytes_per_frame", "B", "headless engine frame of the full fight", Goal.Max(0), "0.#");
+    static readonly FigureSpec Spawn = new("level.spawn_missile_bytes", "B", "spawning and destroying one enemy missile (spawns allocate by design)", null, "0");
+
+    public IReadOnlyList<FigureSpec> Specs { get; } = [FrameUs, Bytes, Spawn];
+
+    public IEnumerable<Reading> Measure(bool quick)
     {
         var host = new HeadlessHost(3);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(0);
-        host.Load("Levelone");
-        host.Step();
+        Game.GameSetup.RegisterScenes(host.Engine.Scenes);
+        var fight = FightScene.Start(host.Engine, n => host.Step(n));
         var engine = host.Engine;
-        var pc = engine.FindComponent<PlayerController>();
-        pc.enemiesenables = 10;
-        host.Prefs.SetInt(Keys.HeliPlaneSelection, Flags.On);
-        host.Step(2);
-        var guns = new List<FiringScript>();
-        engine.FindComponents(guns);
-        foreach (var g in guns) g.Enabled = false;
-        host.Prefs.SetInt(Keys.EverythingStop, Flags.Off);   // the route zones switch plane guns back on; this holds them
 
-        // Fly every route round once first: the broadphase makes each grid cell the first time something enters it.
-        host.Step(75 * 60);
-
-        var gun = engine.FindComponent<HeliScript>();
-        for (int i = 0; i < 20; i++)
+        const int Stretch = (int)(FightScene.SecondsBetweenSustains * 60);
+        int n = 0;
+        Bench.Measure.WarmUp(quick, () =>
         {
-            float a = i * MathF.Tau / 20;
-            engine.Spawn(gun.Missile, new Vector3(MathF.Cos(a) * 400, 40, MathF.Sin(a) * 400), Quaternion.Identity);
+            engine.Frame(1f / 60f);
+            if (++n % Stretch == 0) fight.Sustain();
+        });
+        fight.Sustain();
+
+        double best = double.MaxValue;
+        long bytes = 0;
+        int frames = 0;
+        var sw = new Stopwatch();
+        for (int b = 0; b < (quick ? 4 : 12); b++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            for (int i = 0; i < Stretch; i++) engine.Frame(1f / 60f);
+            sw.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames += Stretch;
+            best = Math.Min(best, sw.Elapsed.TotalNanoseconds / Stretch);
+            fight.Sustain();
         }
-        host.Step(120);
+        string scene = fight.Describe();
+        yield return new Reading(FrameUs, best / 1000, scene);
+        yield return new Reading(Bytes, bytes / (double)frames, scene);
 
-        int enemies = 0;
-        var tagged = new List<SceneObject>();
-        foreach (var tag in new[] { "heli", "heli2", "plane" }) { engine.FindAllWithTag(tag, tagged); enemies += tagged.Count; }
-        int missiles = engine.Objects.Count(o => o.Name == "EnemyMissile(Clone)");
-
-        int frames = quick ? 300 : 1200;
-        double ns = Bench.Measure.BestNanoseconds(() => engine.Frame(1f / 60f), 60, quick ? 3 : 6, frames / (quick ? 3 : 6));
-        double bytes = Bench.Measure.AllocatedBytesPerCall(() => engine.Frame(1f / 60f), 300, frames);
-        yield return $"level.fight_objects: {enemies} enemies, {missiles} missiles, {engine.Objects.Count} objects";
-        yield return Bench.Measure.Line("level.fight_frame_us", ns / 1000, "us", "0.0");
-        yield return Bench.Measure.Line("level.fight_alloc_bytes_per_frame", bytes, "B", "0");
-
-        double spawn = Bench.Measure.AllocatedBytesPerCall(() => engine.Destroy(engine.Spawn(gun.Missile, new Vector3(0, 500, 0), Quaternion.Identity)), 10, 50);
-        yield return Bench.Measure.Line("level.spawn_missile_bytes", spawn, "B", "0");
+        double spawn = Bench.Measure.AllocatedBytesPerCall(() => engine.Destroy(engine.Spawn(fight.MissileTemplate, new Vector3(0, 500, 0), Quaternion.Identity)), 50);
+        yield return new Reading(Spawn, spawn);
     }
 }

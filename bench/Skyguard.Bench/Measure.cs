@@ -1,14 +1,43 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Skyguard.Bench;
 
-/// <summary>Plain timing and allocation counting: warm up, then run in batches and keep the fastest batch.</summary>
+/// <summary>Plain timing and allocation counting: warm up until the code is compiled for good, then run in batches and keep the fastest batch.</summary>
 public static class Measure
 {
-    /// <summary>Best time of one call, in nanoseconds, over <paramref name="batches"/> batches of <paramref name="callsPerBatch"/> calls.</summary>
-    public static double BestNanoseconds(Action work, int warmupCalls, int batches, int callsPerBatch)
+    /// <summary>How long the runtime must compile nothing new before the code counts as settled.</summary>
+    static readonly TimeSpan Quiet = TimeSpan.FromMilliseconds(400);
+
+    /// <summary>
+    /// Runs the work until the runtime has stopped compiling: tiered compilation starts methods unoptimised
+    /// and compiles hot ones again, optimised, only after a quiet spell, so a fixed count of calls can end
+    /// before that happens. Runs at least <paramref name="min"/> and at most <paramref name="max"/>;
+    /// false when compiling was still going on at the end.
+    /// </summary>
+    public static bool WarmUp(TimeSpan min, TimeSpan max, params Action[] work)
     {
-        for (int i = 0; i < warmupCalls; i++) work();
+        var sw = Stopwatch.StartNew();
+        long compiled = JitInfo.GetCompiledMethodCount();
+        var lastChange = TimeSpan.Zero;
+        while (true)
+        {
+            for (int i = 0; i < work.Length; i++) work[i]();
+            var now = sw.Elapsed;
+            long count = JitInfo.GetCompiledMethodCount();
+            if (count != compiled) { compiled = count; lastChange = now; }
+            if (now >= min && now - lastChange >= Quiet) return true;
+            if (now >= max) return false;
+        }
+    }
+
+    public static bool WarmUp(bool quick, params Action[] work) =>
+        WarmUp(TimeSpan.FromSeconds(quick ? 1 : 2), TimeSpan.FromSeconds(quick ? 4 : 10), work);
+
+    /// <summary>Best time of one call, in nanoseconds, over <paramref name="batches"/> batches of <paramref name="callsPerBatch"/> calls, after a warm-up.</summary>
+    public static double BestNanoseconds(Action work, bool quick, int batches, int callsPerBatch)
+    {
+        WarmUp(quick, work);
         double best = double.MaxValue;
         var sw = new Stopwatch();
         for (int b = 0; b < batches; b++)
@@ -25,9 +54,9 @@ public static class Measure
     /// Best times of two pieces of work, in nanoseconds per call, measured in alternating batches so that
     /// a noisy neighbour or a clock change hits both alike.
     /// </summary>
-    public static (double first, double second) BestNanosecondsPaired(Action first, Action second, TimeSpan warmup, int rounds, int callsPerBatch)
+    public static (double first, double second) BestNanosecondsPaired(Action first, Action second, bool quick, int rounds, int callsPerBatch)
     {
-        WarmUp(warmup, first, second);
+        WarmUp(quick, first, second);
         double a = double.MaxValue, b = double.MaxValue;
         var sw = new Stopwatch();
         for (int r = 0; r < rounds; r++)
@@ -42,26 +71,29 @@ public static class Measure
         return (a, b);
     }
 
-    /// <summary>
-    /// Runs the work for a while before timing: the runtime compiles hot code again, optimised, only after
-    /// a quiet spell, and a fixed count of calls can end before that happens.
-    /// </summary>
-    public static void WarmUp(TimeSpan duration, params Action[] work)
+    /// <summary>Bytes allocated on this thread per call, counted after a warm-up.</summary>
+    public static double AllocatedBytesPerCall(Action work, bool quick, int calls)
     {
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < duration)
-            for (int i = 0; i < work.Length; i++) work[i]();
-    }
-
-    /// <summary>Bytes allocated on this thread per call, after warm-up.</summary>
-    public static double AllocatedBytesPerCall(Action work, int warmupCalls, int calls)
-    {
-        for (int i = 0; i < warmupCalls; i++) work();
+        WarmUp(quick, work);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < calls; i++) work();
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
     }
 
-    public static string Line(string name, double value, string unit, string format = "0.###") =>
-        $"{name}: {value.ToString(format, System.Globalization.CultureInfo.InvariantCulture)} {unit}";
+    /// <summary>Bytes allocated on this thread per call, without a warm-up of its own (the caller warmed up).</summary>
+    public static double AllocatedBytesPerCall(Action work, int calls)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < calls; i++) work();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+    }
+
+    /// <summary>The middle value: one slow start of a child process does not move it.</summary>
+    public static double Median(List<double> values)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.OrderBy(v => v).ToList();
+        int n = sorted.Count;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+    }
 }

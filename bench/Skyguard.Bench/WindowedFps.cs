@@ -1,7 +1,3 @@
-using System.Numerics;
-using Skyguard.Desktop;
-using Skyguard.Engine;
-
 namespace Skyguard.Bench;
 
 /// <summary>
@@ -12,12 +8,22 @@ namespace Skyguard.Bench;
 public sealed class WindowedFps : IFigure
 {
     const int WarmUpFrames = 30;
+    static readonly FigureSpec[] All =
+    [
+        new("windowed.demo_fps", "fps", "the Demo scene", null, "0.0"),
+        new("windowed.bare_fps", "fps", "bare loop of the Demo scene", null, "0.0"),
+        new("windowed.demo_vs_bare", "x", "", null, "0.00"),
+        new("windowed.level_fps", "fps", "the level, autoplayed", null, "0.0"),
+        new("windowed.level_bare_fps", "fps", "bare loop of the level", null, "0.0"),
+        new("windowed.level_vs_bare", "x", "", null, "0.00"),
+    ];
+    public IReadOnlyList<FigureSpec> Specs => All;
 
-    public IEnumerable<string> Measure(bool quick)
+    public IEnumerable<Reading> Measure(bool quick)
     {
-        if (!HasDisplay())
+        if (!BenchWindow.HasDisplay)
         {
-            yield return "windowed.demo_fps: skipped (no display)";
+            foreach (var s in All) yield return Reading.Skipped(s, BenchWindow.NoDisplay);
             yield break;
         }
         int frames = quick ? 300 : 2000;
@@ -28,15 +34,9 @@ public sealed class WindowedFps : IFigure
             Game.GameSetup.SetLevel(42);
             Game.GameSetup.AttachAutoplay(e, "fight");
         });
-        yield return $"windowed.demo_fps: {demo:F1} fps";
-        yield return $"windowed.bare_fps: {bare:F1} fps";
-        yield return $"windowed.demo_vs_bare: {demo / bare:F2} ratio";
-        yield return $"windowed.level_fps: {level:F1} fps";
-        yield return $"windowed.level_bare_fps: {levelBare:F1} fps";
-        yield return $"windowed.level_vs_bare: {level / levelBare:F2} ratio";
+        double[] v = [demo, bare, demo / bare, level, levelBare, level / levelBare];
+        for (int i = 0; i < All.Length; i++) yield return new Reading(All[i], v[i]);
     }
-
-    internal static bool HasDisplay() => DisplayProbe.Problem() == null;
 
     /// <summary>
     /// Both loops run in the one window, taking turns for a few rounds, and each keeps its best round, so a

@@ -5,8 +5,8 @@ using Skyguard.Desktop;
 using Skyguard.Engine;
 using Skyguard.Game.Scenes;
 using Mesh = Skyguard.Engine.Mesh;
-using RlMesh = Raylib_cs.Mesh;
 using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Skyguard.Bench;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyguard.Desktop;
 using Skyguard.Engine;
 
 namespace Skyguard.Bench;
@@ -10,13 +9,19 @@ namespace Skyguard.Bench;
 /// </summary>
 public sealed class WindowedFpsInstancing : IFigure
 {
-    const int Copies = 3000, WarmUpFrames = 30, Rounds = 3;
+    const int Copies = 3000, Rounds = 3;
 
-    public IEnumerable<string> Measure(bool quick)
+    static readonly FigureSpec Instanced = new("windowed.crowd_fps_instanced", "fps", "3,000 copies of one mesh, runs merged into instanced draws", null, "0.0");
+    static readonly FigureSpec OneByOne = new("windowed.crowd_fps_one_by_one", "fps", "the same crowd, every copy drawn alone", null, "0.0");
+    static readonly FigureSpec Ratio = new("windowed.crowd_instanced_vs_one_by_one", "x", "instanced frame rate / one-by-one frame rate", null, "0.00");
+
+    public IReadOnlyList<FigureSpec> Specs { get; } = [Instanced, OneByOne, Ratio];
+
+    public IEnumerable<Reading> Measure(bool quick)
     {
-        if (!WindowedFps.HasDisplay())
+        if (!BenchWindow.HasDisplay)
         {
-            yield return "windowed.crowd_fps: skipped (no display)";
+            foreach (var s in Specs) yield return Reading.Skipped(s, BenchWindow.NoDisplay);
             yield break;
         }
         int frames = quick ? 240 : 1200;
@@ -27,7 +32,7 @@ public sealed class WindowedFpsInstancing : IFigure
         int mergedCalls = 0, singleCalls = 0;
         {
             engine.Scenes.LoadNow("Crowd");
-            BenchWindow.Run(WarmUpFrames);
+            BenchWindow.WarmUp(quick);
             int perRound = Math.Max(1, frames / Rounds / 2);
             for (int r = 0; r < Rounds; r++)
             {
@@ -39,9 +44,9 @@ public sealed class WindowedFpsInstancing : IFigure
                 singleCalls = backend.Scene.DrawCalls;
             }
         }
-        yield return $"windowed.crowd_fps_instanced: {merged:F1} fps ({mergedCalls} draw calls)";
-        yield return $"windowed.crowd_fps_one_by_one: {single:F1} fps ({singleCalls} draw calls)";
-        yield return $"windowed.crowd_instanced_vs_one_by_one: {merged / single:F2} ratio";
+        yield return new Reading(Instanced, merged, $"{mergedCalls} draw calls");
+        yield return new Reading(OneByOne, single, $"{singleCalls} draw calls");
+        yield return new Reading(Ratio, merged / single);
     }
 
     static void Crowd(SceneBuilder b)

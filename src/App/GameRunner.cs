@@ -26,6 +26,7 @@ public static class GameRunner
             // Checked before anything touches the disk or opens a window.
             startScene = SceneChoice.Resolve(options.Scene, engine.Scenes.BuildList);
             engine.Prefs = OpenPreferences(options.DataDir, engine.Log);
+            engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
         }
         catch (UsageException e)
         {

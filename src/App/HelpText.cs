@@ -23,7 +23,11 @@ public static class HelpText
           --data-dir DIR          keep prefs.json in DIR (default: $XDG_CONFIG_HOME/skyguard or ~/.config/skyguard)
           --screenshot PATH       save the last frame as PNG (window only)
           --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, and the game's own fields (- is standard output)
-          --autoplay[=MODE]       let the computer play: fight (the default) aims and fires, idle only starts the mission
+          --autoplay[=MODE]       let the computer play: fight (the default) aims and fires, idle only starts the mission,
+                                  revive holds fire until the revive offer and takes it, skip lets the level be lost and skips it for a video
+          --ads KEY=V[,KEY=V]     simulated ad networks: fill (0-1, share of loads that fill), load (seconds a load takes),
+                                  video (seconds a video lasts), closeearly (1: every ad is cut short); applied over
+                                  ads.cfg in the data directory, one pair a line (default: fill=1,load=2,video=5,closeearly=0)
           --fullscreen            open the window full screen
           --geometry WxH          window size in pixels (headless: the screen size the game sees)
           --mute                  no sound

@@ -58,6 +58,7 @@ public static class OptionParser
                 case "--data-dir": o = o with { DataDir = Value(args, ref i, name, inline) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Value(args, ref i, name, inline) }; break;
                 case "--report": o = o with { ReportPath = Value(args, ref i, name, inline) }; break;
+                case "--ads": o = o with { Ads = AdSettingsText(Value(args, ref i, name, inline)) }; break;
                 case "--geometry":
                     var (w, h) = Geometry(Value(args, ref i, name, inline));
                     o = o with { Width = w, Height = h };
@@ -152,8 +153,15 @@ public static class OptionParser
     static string AutoplayMode(string inline) => inline switch
     {
         null => "fight",
-        "fight" => "fight",
-        "idle" => "idle",
-        _ => throw new UsageException($"--autoplay is --autoplay, --autoplay=idle or --autoplay=fight, not \"--autoplay={inline}\"."),
+        "fight" or "idle" or "revive" or "skip" => inline,
+        _ => throw new UsageException($"--autoplay is --autoplay or --autoplay=fight, idle, revive or skip, not \"--autoplay={inline}\"."),
     };
+
+    // Checked here so a mistake stops the run before it starts; the run applies the text over the settings file.
+    static string AdSettingsText(string text)
+    {
+        try { Skyguard.Engine.Ads.AdSettings.Default.With(text); }
+        catch (FormatException e) { throw new UsageException($"--ads {e.Message}"); }
+        return text;
+    }
 }

@@ -1,4 +1,5 @@
 using Skyguard.Engine;
+using Skyguard.Game.Ads;
 using Skyguard.Game.Autoplay;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
@@ -15,11 +16,16 @@ public static class GameSetup
     public static void SetLevel(int level) => GuiManagers.lvlNumber = level;
     public static int ChosenLevel => GuiManagers.lvlNumber;
 
-    /// <summary>Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission.</summary>
+    /// <summary>
+    /// Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission, "revive" holds fire
+    /// until the revive offer and takes it, "skip" loses the level and skips it for a video.
+    /// Every mode but idle takes the revive offer; every mode watches the ads out.
+    /// </summary>
     public static void AttachAutoplay(Engine.Engine engine, string mode)
     {
         var o = engine.CreateObject("Autoplayer");
         o.Add(new Autoplayer { Mode = mode == "idle" ? "idle" : "fight" });
+        o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
         WatchOutcome(engine);
     }
 
@@ -33,6 +39,7 @@ public static class GameSetup
     /// <summary>Adds the game's own fields to the report line.</summary>
     public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
     {
+        report["ads"] = AdReport.Fields(engine);
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;

@@ -21,6 +21,8 @@ public class OptionParserTests
         { "--autoplay", new RunOptions { Autoplay = "fight" } },
         { "--autoplay=fight", new RunOptions { Autoplay = "fight" } },
         { "--autoplay=idle --headless", new RunOptions { Autoplay = "idle", Headless = true } },
+        { "--autoplay=revive --ads fill=0,load=30", new RunOptions { Autoplay = "revive", Ads = "fill=0,load=30" } },
+        { "--autoplay=skip --ads=closeearly=1", new RunOptions { Autoplay = "skip", Ads = "closeearly=1" } },
         { "--help", new RunOptions { Command = AppCommand.Help } },
         { "--frames nonsense --help", new RunOptions { Command = AppCommand.Help } },
         { "--version", new RunOptions { Command = AppCommand.Version } },
@@ -64,6 +66,9 @@ public class OptionParserTests
     [InlineData("--autoplay=dance", "--autoplay is")]
     [InlineData("--autoplay fight", "Unexpected argument \"fight\"")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--ads fill=2", "--ads fill needs a number from 0 to 1")]
+    [InlineData("--ads speed=3", "--ads unknown key \"speed\"")]
+    [InlineData("--ads", "--ads needs a value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("prefs get", "prefs get needs a KEY")]

@@ -102,6 +102,9 @@ public sealed class PathMover : Script
         return d < 0 ? d + length : d;
     }
 
+    // Placed as soon as it wakes: an object switched on by a frame handler is drawn before its start runs.
+    protected override void OnWake() => Place();
+
     protected override void OnStart() => Place();
 
     void Place()

@@ -18,6 +18,7 @@ public sealed class DesktopBackend : IBackend
     readonly UiRenderer ui;
     readonly GuiRenderer gui;
     readonly BannerRenderer banners;
+    readonly FullScreenAdRenderer fullScreenAds;
     readonly DebugOverlay overlay = new();
     readonly PooledSoundDevice sound;
     readonly bool audioOpen;
@@ -41,6 +42,7 @@ public sealed class DesktopBackend : IBackend
         ui = new UiRenderer(draw, text);
         gui = new GuiRenderer(draw, text);
         banners = new BannerRenderer(draw, text);
+        fullScreenAds = new FullScreenAdRenderer(draw, text);
 
         if (this.options.Mute) engine.Audio.UseDevice(new SilentSoundDevice());
         else
@@ -139,7 +141,7 @@ public sealed class DesktopBackend : IBackend
         Raylib.EndDrawing();
     }
 
-    /// <summary>One whole picture: scene, flashes, canvases, screen textures, GUI, banners, overlay.</summary>
+    /// <summary>One whole picture: scene, flashes, canvases, screen textures, GUI, banners, a full-screen ad, overlay.</summary>
     void Render(GameEngine engine)
     {
         frame++;
@@ -158,6 +160,7 @@ public sealed class DesktopBackend : IBackend
         gui.DrawCommands(engine.Gui);
         var screen = new Vector2(w, h);
         banners.Draw(engine, screen);
+        fullScreenAds.Draw(engine, screen);
         if (overlay.Visible)
         {
             var figures = new DebugOverlay.Figures(Raylib.GetFrameTime(), Raylib.GetFPS(), engine.Objects.Count, engine.ScriptCount, scene.DrawCalls, scene.Triangles);

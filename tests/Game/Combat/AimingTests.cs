@@ -158,7 +158,7 @@ public class AimingRateTests
     {
         Action<HeadlessHost> press = device == "pad"
             ? h => { h.Input.SetAxis("Horizontal", 1f); h.Input.SetAxis("Vertical", 1f); }
-            : h => { h.HoldKey(Key.Right); h.HoldKey(Key.Up); };
+        : h => { h.HoldKey(Key.Right); h.HoldKey(Key.Up); };
         foreach (var axes in new[] { RotationAxes.MouseX, RotationAxes.MouseY })
         {
             var at60 = Hold(60, seconds, press, axes);

@@ -22,9 +22,10 @@ internal static class CombatLevel
         var engine = b.Engine;
         engine.Prefs.WriteThrough(Keys.Levels0);   // progress must survive a kill at any moment
 
-        var ads = b.Create("AdsManager");
-        ads.Add<AdsManager>();
-        ads.Add<LevelAdUnits>();
+        b.Create("AdsManager").Add<AdsManager>();
+        // A level started on its own still gets its ads (banners stay hidden until a panel arranges them);
+        // after the splash this only resets the time scale.
+        b.Create("AdInitialize").Add(new adInitialize { arrangeBanners = false });
 
         var world = b.Create("World");
         var env = EnvironmentModel.Build(world, engine.Render, look.LayoutSeed);
@@ -67,7 +68,7 @@ internal static class CombatLevel
             SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
             WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
             Panel = HudTextures.Panel(),
-        });
+        }, look.Revive);
         turret.Add(new Health { health = hud.HealthBar, LevelFail = hud.LevelFailed });
 
         var stick = hud.Joystick.Add(new Joystick { Clip = hud.Joystick.Add(new AudioSource { Clip = LevelSounds.Stick, Loop = true, Volume = 0.12f }) });

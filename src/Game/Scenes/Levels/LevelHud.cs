@@ -1,8 +1,5 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Ads;
-using Skyguard.Game.Combat;
-using Skyguard.Game.Flow;
 using Skyguard.Game.Presentation;
 
 namespace Skyguard.Game.Scenes.Levels;
@@ -34,7 +31,7 @@ internal static class LevelHud
         "PAUSE  P, Esc or pad Start\n" +
         "Put the crosshair on the diamond and fire: the diamond leads the target.";
 
-    public static HudParts Build(SceneBuilder b, HudLook look)
+    public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
     {
         var hud = Ui.Canvas(b, "HUD", 0);
 
@@ -93,12 +90,12 @@ internal static class LevelHud
         PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
 
         // Up a little from the middle, clear of the medium banner's corner.
-        var revive = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(400, 230), look.Panel);
-        revive.Get<UiRect>().AnchoredPosition = new Vector2(0, 50);
-        Ui.Text(b, revive, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(370, 48), 17);
-        Ui.Button(b, revive, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-96, 48), new Vector2(180, 50), null, look.SmallButton);
-        Ui.Button(b, revive, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
-        revive.Add<revivescript>();
+        var revivePanel = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(400, 230), look.Panel);
+        revivePanel.Get<UiRect>().AnchoredPosition = new Vector2(0, 50);
+        Ui.Text(b, revivePanel, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(370, 48), 17);
+        var moreTime = Ui.Button(b, revivePanel, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-96, 48), new Vector2(180, 50), null, look.SmallButton);
+        var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
+        ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
 
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
@@ -106,7 +103,7 @@ internal static class LevelHud
         Ui.Text(b, loading, "Loading", "LOADING...", Ui.Centre, Vector2.Zero, new Vector2(300, 50), 30, bold: true);
 
         return new HudParts(hud, status, play, controls, bar, time, wave, kills, stick, fire, rotate, pause,
-            markers, crosshair, lead, killMark, pointers, briefing, panel, mission, paused, complete, failed, revive, loading);
+            markers, crosshair, lead, killMark, pointers, briefing, panel, mission, paused, complete, failed, revivePanel, loading);
     }
 
     /// <summary>A mark placed by script: anchored at the canvas's lower left, so its position is a canvas point.</summary>

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Game;
+using Skyguard.Game.Combat;
+using Skyguard.Game.State;
+
+namespace Skyguard.Bench;
+
+/// <summary>
+/// "Levelone" in full fight: every enemy slot flying and twenty enemy missiles homing in on the turret,
+/// each with its smoke trail, spread in front of the turret's camera. The enemies' guns are held, so the
+/// frames measured spawn nothing (spawns allocate by design and are counted on their own); the missiles
+/// start far enough out to stay in the air for the whole measurement.
+/// </summary>
+public sealed class FightScene
+{
+    public const int Missiles = 20;
+    const float MissileDistance = 380f;
+
+    /// <summary>Game seconds the fight can run before <see cref="Sustain"/> must be called.</summary>
+    public const float SecondsBetweenSustains = 6f;
+
+    readonly SceneObject[] missiles = new SceneObject[Missiles];
+    readonly Vector3[] starts = new Vector3[Missiles];
+    readonly Vector3 turret;
+    readonly TimeScript clock;
+
+    public Engine.Engine Engine { get; }
+    public Template MissileTemplate { get; }
+
+    FightScene(Engine.Engine engine, Template missile, Vector3 turret)
+    {
+        Engine = engine;
+        MissileTemplate = missile;
+        this.turret = turret;
+        clock = engine.FindComponent<TimeScript>();
+    }
+
+    /// <summary>Loads the level into the engine and brings it to full fight; <paramref name="step"/> runs frames.</summary>
+    public static FightScene Start(Engine.Engine engine, Action<int> step)
+    {
+        GameSetup.SetLevel(0);
+        engine.Scenes.LoadNow("Levelone");
+        step(1);
+        var pc = engine.FindComponent<PlayerController>();
+        pc.enemiesenables = 10;   // the largest wave: every slot flies
+        engine.Prefs.SetInt(Keys.HeliPlaneSelection, Flags.On);
+        step(2);
+        HoldGuns(engine);
+
+        // Fly every route round once first: the broadphase makes each grid cell the first time something enters it.
+        step(75 * 60);
+
+        var gun = engine.FindComponent<HeliScript>();
+        var fight = new FightScene(engine, gun.Missile, engine.FindWithTag("Player").Transform.Position);
+        var look = engine.Render.MainCamera.Transform.Forward;
+        float heading = MathF.Atan2(look.X, look.Z);
+        for (int i = 0; i < Missiles; i++)
+        {
+            // A fan in front of the camera, a little above the horizon, so the trails are in the picture.
+            float a = heading + (i - (Missiles - 1) / 2f) * 0.05f;
+            fight.starts[i] = fight.turret + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (MissileDistance + 7f * (i % 5)) + new Vector3(0, 25 + 3 * (i % 4), 0);
+            fight.missiles[i] = engine.Spawn(gun.Missile, fight.starts[i], Quaternion.Identity);
+        }
+        step(120);
+        return fight;
+    }
+
+    /// <summary>
+    /// Keeps the fight going: missiles that came close are put back where they started and the level clock is
+    /// wound back, so no missile lands and the level never times out. Moving a missile leaves one streak of
+    /// smoke, so call this between measured stretches, not inside them.
+    /// </summary>
+    public void Sustain()
+    {
+        for (int i = 0; i < missiles.Length; i++)
+        {
+            var m = missiles[i];
+            if (m == null || m.IsDestroyed) continue;
+            if (Vector3.Distance(m.Transform.Position, turret) > MissileDistance - 15f * 2 * SecondsBetweenSustains) continue;
+            m.Transform.Position = starts[i];
+            m.GetComponent<Collider>()?.ResetMotion();
+        }
+        if (clock != null && clock.TimeLeft < 100f) clock.TimeLeft = 150f;
+    }
+
+    static void HoldGuns(Engine.Engine engine)
+    {
+        var guns = new List<FiringScript>();
+        engine.FindComponents(guns);
+        foreach (var g in guns) g.Enabled = false;
+        engine.Prefs.SetInt(Keys.EverythingStop, Flags.Off);   // the route zones switch plane guns back on; this holds them
+    }
+
+    public int Enemies
+    {
+        get
+        {
+            int n = 0;
+            var tagged = new List<SceneObject>();
+            foreach (var tag in new[] { "heli", "heli2", "plane" }) { Engine.FindAllWithTag(tag, tagged); n += tagged.Count; }
+            return n;
+        }
+    }
+
+    public int MissilesFlying => Engine.Objects.Count(o => o.Name == "EnemyMissile(Clone)" && !o.IsDestroyed);
+
+    public string Describe() => $"{Enemies} enemies, {MissilesFlying} missiles, {Engine.Objects.Count} objects";
+}
