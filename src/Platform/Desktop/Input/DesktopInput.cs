@@ -28,6 +28,8 @@ internal sealed class DesktopInput
         }
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(0, mouse, mouseDown);
+        // The right button held turns the mouse into a look control.
+        if (Raylib.IsMouseButtonDown(MouseButton.Right)) input.SetLookDelta(Raylib.GetMouseDelta());
         ReadTouches(input, mouse, mouseDown);
 
         for (int k = 1; k < (int)Key.Count; k++)
