@@ -16,6 +16,9 @@ public static class GameSetup
     public static void SetLevel(int level) => GuiManagers.lvlNumber = level;
     public static int ChosenLevel => GuiManagers.lvlNumber;
 
+    /// <summary>The autoplayer's modes, as the command line offers them.</summary>
+    public static IReadOnlyList<string> AutoplayModes { get; } = ["fight", "idle", "revive", "skip"];
+
     /// <summary>
     /// Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission, "revive" holds fire
     /// until the revive offer and takes it, "skip" loses the level and skips it for a video.
@@ -40,6 +43,7 @@ public static class GameSetup
     public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
     {
         report["ads"] = AdReport.Fields(engine);
+        report["panels"] = LevelOutcome.Of(engine)?.Panels.ToList() ?? LevelOutcome.PanelsUp(engine);
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;

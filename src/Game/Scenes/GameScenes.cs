@@ -26,6 +26,8 @@ public static class GameScenes
             new(HelpScenes.ControlsName, HelpScenes.BuildControls),
             new(HelpScenes.CreditsName, HelpScenes.BuildCredits),
             new(HelpScenes.RecordsName, HelpScenes.BuildRecords),
+            new(Garage.GarageScene.Name, Garage.GarageScene.Build),
+            new(Flight.FlightScene.Name, Flight.FlightScene.Build),
             new("Demo", DemoScene.Build),
         };
 

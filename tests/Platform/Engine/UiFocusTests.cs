@@ -95,6 +95,17 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void OnACanvasWhereSpaceFiresOnlyEnterPresses()
+    {
+        var s = Grid();
+        s.Host.Engine.FindAny("Canvas").GetComponent<Canvas>().SpacePresses = false;
+        s.Host.PressKey(Key.Space);
+        Assert.Empty(s.Pressed);
+        s.Host.PressKey(Key.Enter);
+        Assert.Equal(new[] { "a1" }, s.Pressed);
+    }
+
+    [Fact]
     public void ThePadsDpadAndAButtonDoTheSame()
     {
         var s = Grid();

@@ -14,6 +14,8 @@ public sealed class Canvas : Component
     /// <summary>Arrows, the d-pad and Enter move between and press this canvas's buttons. A canvas whose arrows
     /// mean something else (the turret's aim) turns it off; open panels on it still take the keys.</summary>
     public bool FocusNavigation = true;
+    /// <summary>Space presses the focused button here, as Enter does; off where Space already means something (fire).</summary>
+    public bool SpacePresses = true;
 
     public float Scale
     {

@@ -49,14 +49,16 @@ public sealed class UiFocus
     {
         var input = engine.Input;
         var direction = Direction(input, out bool fresh);
-        bool press = input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.ButtonDown(PadButtons.A);
         bool move = Repeat(direction, fresh, engine.Time.UnscaledDelta);
+        bool enter = input.KeyDown(Key.Enter) || input.ButtonDown(PadButtons.A);
+        bool space = input.KeyDown(Key.Space);
 
         CollectReach();
         if (Focused != null && !reach.Contains(Focused)) Focused = null;
         if (reach.Count == 0) return;
         // Focus rests on the first button in reach; while the ring is hidden the first key only shows where it is.
         Focused ??= reach[0];
+        bool press = enter || space && SpacePresses(Focused);
         bool shown = Visible;
         if (move || press) Visible = true;
         if (move && shown) MoveTo(direction);
@@ -66,6 +68,8 @@ public sealed class UiFocus
             Focused.Click();
         }
     }
+
+    static bool SpacePresses(UiButton b) => b.SceneObject.GetComponent<UiRect>().Canvas?.SpacePresses ?? true;
 
     // The direction held, and whether it began this frame (a key or d-pad press no hotkey used, or the stick tipping over).
     Vector2 Direction(InputState input, out bool fresh)

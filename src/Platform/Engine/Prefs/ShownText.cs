@@ -1,0 +1,36 @@
+using System.Text;
+
+namespace Skyguard.Engine;
+
+/// <summary>Outside text (names, paths, values) made safe to show on one line of a terminal or a log.</summary>
+public static class ShownText
+{
+    /// <summary>Escapes backslash, tab, line breaks and other control characters, so the text stays on one line and sends no escape sequence.</summary>
+    public static string Escape(string text) => Escape(text, quote: false);
+
+    /// <summary>The text in double quotes, escaped as by <see cref="Escape"/> and with its own quotes escaped.</summary>
+    public static string Quote(string text) => "\"" + Escape(text ?? "", quote: true) + "\"";
+
+    static string Escape(string text, bool quote)
+    {
+        StringBuilder sb = null;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            string replacement = c switch
+            {
+                '\\' => "\\\\",
+                '\t' => "\\t",
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '"' when quote => "\\\"",
+                _ when char.IsControl(c) || c == '\u2028' || c == '\u2029' => $"\\u{(int)c:x4}",
+                _ => null,
+            };
+            if (replacement == null) { sb?.Append(c); continue; }
+            sb ??= new StringBuilder(text, 0, i, text.Length + 8);
+            sb.Append(replacement);
+        }
+        return sb?.ToString() ?? text;
+    }
+}
