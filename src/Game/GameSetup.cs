@@ -23,12 +23,16 @@ public static class GameSetup
     /// Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission, "revive" holds fire
     /// until the revive offer and takes it, "skip" loses the level and skips it for a video.
     /// Every mode but idle takes the revive offer; every mode watches the ads out.
+    /// Started in a menu (the splash, by default) it plays the whole game: the menus too, and on from each
+    /// result panel to the next level or a restart.
     /// </summary>
     public static void AttachAutoplay(Engine.Engine engine, string mode)
     {
+        bool wholeGame = engine.FindComponent<PlayerController>() == null;
         var o = engine.CreateObject("Autoplayer");
-        o.Add(new Autoplayer { Mode = mode == "idle" ? "idle" : "fight" });
+        o.Add(new Autoplayer { Mode = mode == "idle" ? "idle" : "fight", ContinueAfterResult = wholeGame });
         o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
+        if (wholeGame) o.Add<MenuAutoplayer>();
         WatchOutcome(engine);
     }
 
@@ -43,6 +47,8 @@ public static class GameSetup
     public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
     {
         report["ads"] = AdReport.Fields(engine);
+        report["progress"] = engine.Prefs.GetInt(Keys.Levels0);
+        if (MenuAutoplayer.Of(engine) is MenuAutoplayer menus) report["levelsPlayed"] = menus.LevelsPlayed.ToList();
         report["panels"] = LevelOutcome.Of(engine)?.Panels.ToList() ?? LevelOutcome.PanelsUp(engine);
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
