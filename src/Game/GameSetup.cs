@@ -9,8 +9,12 @@ namespace Skyguard.Game;
 /// <summary>What the command line can ask of the game before and after a run.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers every scene of the game in build order.</summary>
-    public static void RegisterScenes(SceneLoader scenes) => Scenes.GameScenes.Register(scenes);
+    /// <summary>Registers every scene of the game in build order, and gives the window the game's emblem as its icon.</summary>
+    public static void RegisterScenes(SceneLoader scenes)
+    {
+        Scenes.GameScenes.Register(scenes);
+        scenes.Engine.Services.WindowIcon = Scenes.Menus.MenuTextures.Icon();
+    }
 
     /// <summary>The level number, as if chosen in the main menu.</summary>
     public static void SetLevel(int level) => GuiManagers.lvlNumber = level;

@@ -17,6 +17,7 @@ public sealed class SceneLoader
     internal SceneLoader(Engine engine) { this.engine = engine; }
 
     public IReadOnlyList<SceneEntry> BuildList => build;
+    public Engine Engine => engine;
     public string ActiveName { get; private set; } = "";
     public int ActiveIndex { get; private set; } = -1;
     public int LoadCount { get; private set; }
