@@ -130,6 +130,24 @@ public class MenuScenesTests
         Assert.Equal(0, host.Log.ErrorCount);
     }
 
+    [Fact]
+    public void TheTitleIsPlayableFromTheKeyboard()
+    {
+        var host = Game();
+        host.Load(SceneNames.MainMenu);
+        host.Step();
+        var seen = new List<string>();
+        foreach (var k in new[] { Key.Down, Key.Down, Key.Right, Key.Down })
+        {
+            host.PressKey(k);
+            seen.Add(host.Engine.Ui.Focus.Focused?.Name);
+        }
+        Assert.Equal(new[] { "PlayButton", "RateButton", "MoreButton", "ExitButton" }, seen);
+        host.PressKey(Key.Enter);
+        Assert.True(host.Engine.FindAny("QuitPanel").ActiveSelf);
+        Assert.Equal("NoButton", host.Engine.Ui.Focus.Focused?.Name);
+    }
+
     [Theory]
     [InlineData(HelpScenes.ControlsName, SceneNames.MainMenu)]
     [InlineData(HelpScenes.CreditsName, OperationsScene.TitleName)]
