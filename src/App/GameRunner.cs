@@ -126,7 +126,8 @@ public static class GameRunner
     /// <summary>Runs frames until something ends the run; returns what did.</summary>
     static string Loop(RunOptions options, Engine.Engine engine, IBackend backend, GameHooks hooks, StopSignals signals)
     {
-        bool endsAfterOutcome = options.Headless && options.Autoplay != null;
+        // Given a frame count, the run goes on to it: what happens after the outcome is worth watching too.
+        bool endsAfterOutcome = options.Headless && options.Autoplay != null && options.Frames == null;
         long frameLimit = options.Frames ?? long.MaxValue;
         double decidedAt = -1, decidedAtReal = -1;
         var time = engine.Time;

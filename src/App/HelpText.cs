@@ -41,7 +41,7 @@ public static class HelpText
           prefs get KEY           print one stored value (0 for an integer never written)
 
         A run ends when the window closes, the game quits, --frames are done, or on Ctrl+C / SIGTERM.
-        A headless run with --autoplay also ends 3 game seconds after the outcome is decided. A headless run
+        A headless run with --autoplay and no --frames ends 3 game seconds after the outcome is decided. A headless run
         with neither --frames nor --autoplay runs until the game itself quits.
         In prefs output, backslash, tab, line breaks and other control characters are escaped as \\, \t, \n, \r, \uXXXX.
 

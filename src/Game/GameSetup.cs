@@ -43,6 +43,7 @@ public static class GameSetup
     public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
     {
         report["ads"] = AdReport.Fields(engine);
+        report["panels"] = LevelOutcome.Of(engine)?.Panels.ToList() ?? LevelOutcome.PanelsUp(engine);
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;

@@ -36,6 +36,22 @@ public class AdRunTests
         Assert.Equal(0, rewards.GetProperty("time").GetInt32() + rewards.GetProperty("health").GetInt32() + rewards.GetProperty("skip").GetInt32());
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    public void TheReviveAutoplayerTakesMoreTimeAndWinsWithTheExtraTime(int level, int seed)
+    {
+        using var dir = new TempDirectory();
+        var (code, stderr, r) = Run(dir, "--level", level.ToString(), "--seed", seed.ToString(), "--autoplay=revive");
+        Assert.True(code == 0, stderr);
+        Assert.Equal("complete", r.GetProperty("outcome").GetString());
+        Assert.True(r.GetProperty("secondsLeft").GetDouble() > 5);
+        var ads = r.GetProperty("ads");
+        Assert.Equal((0, 1), (ads.GetProperty("interstitials").GetInt32(), ads.GetProperty("videos").GetInt32()));
+        Assert.Equal(1, ads.GetProperty("rewards").GetProperty("time").GetInt32());
+        Assert.Equal(0, r.GetProperty("errors").GetInt32());
+    }
+
     [Fact]
     public void TheSettingsFileIsReadAndABadLineStopsTheRunWithUsage()
     {

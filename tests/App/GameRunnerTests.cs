@@ -90,6 +90,7 @@ public class GameRunnerTests
     [Theory]
     [InlineData(null, 50)]      // never decided: only the frame limit ends it
     [InlineData(0.5, 50)]       // decided, but the frame limit comes first
+    [InlineData(0.2, 400)]      // decided early: a frame count given still runs to its end
     public void AutoplayStillStopsAtTheFrameLimit(double? decideAt, int frames)
     {
         using var dir = new TempDirectory();

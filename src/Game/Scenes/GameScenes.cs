@@ -9,5 +9,7 @@ public static class GameScenes
     {
         scenes.Add(Levels.LevelOneScene.Name, Levels.LevelOneScene.Build);
         scenes.Add("Demo", DemoScene.Build);
+        scenes.Add(Garage.GarageScene.Name, Garage.GarageScene.Build);
+        scenes.Add(Flight.FlightScene.Name, Flight.FlightScene.Build);
     }
 }

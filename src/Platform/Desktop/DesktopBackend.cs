@@ -112,6 +112,7 @@ public sealed class DesktopBackend : IBackend
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         ApplyCursor(engine.Services);
+        engine.Services.WindowFocused = Raylib.IsWindowFocused();
         input.Read(engine);
     }
 

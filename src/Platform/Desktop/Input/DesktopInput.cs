@@ -20,8 +20,16 @@ internal sealed class DesktopInput
         engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var mouse = Raylib.GetMousePosition();
+        // A locked cursor runs on past the window's edges; held inside, the mouse stays a finger on the screen.
+        if (engine.Services.CursorLocked)
+        {
+            var held = Vector2.Clamp(mouse, Vector2.Zero, engine.ScreenSize - Vector2.One);
+            if (held != mouse) { Raylib.SetMousePosition((int)held.X, (int)held.Y); mouse = held; }
+        }
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(0, mouse, mouseDown);
+        // The right button held turns the mouse into a look control.
+        if (Raylib.IsMouseButtonDown(MouseButton.Right)) input.SetLookDelta(Raylib.GetMouseDelta());
         ReadTouches(input, mouse, mouseDown);
 
         for (int k = 1; k < (int)Key.Count; k++)

@@ -51,6 +51,11 @@ public sealed class InputState
     public bool KeyHeld(Key k) => held[(int)k];
     public bool KeyUp(Key k) => wentUp[(int)k];
     public bool BackPressed => KeyDown(Key.Escape);
+    /// <summary>Pixels the mouse moved this frame with its look button held (screen axes: x right, y down).</summary>
+    public Vector2 LookDelta { get; private set; }
+    Vector2 rawLook;
+    public void SetLookDelta(Vector2 pixels) => rawLook = pixels;
+
     /// <summary>Some key or named button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
     public bool AnyButtonDown { get; private set; }
@@ -69,8 +74,8 @@ public sealed class InputState
     {
         float keys = name switch
         {
-            "Horizontal" => keyHorizontal,
-            "Vertical" => keyVertical,
+            "Horizontal" => keyHorizontalAxis,
+            "Vertical" => keyVerticalAxis,
             _ => 0,
         };
         float stick = rawAxes.TryGetValue(name, out var v) ? v : 0;
@@ -83,11 +88,15 @@ public sealed class InputState
     /// <summary>Keys ramp an axis up over a third of a second and let go at once, so a tap makes a small move.</summary>
     public const float KeyRampPerSecond = 3f;
     float keyHorizontal, keyVertical;
+    float keyHorizontalAxis, keyVerticalAxis;
 
-    static float Ramp(float value, float target, float dt)
+    /// <summary>Moves the ramp on by a frame and returns its mean over that frame, so a hold adds up the same at any frame rate.</summary>
+    static float Ramp(ref float value, float target, float dt)
     {
         if (target == 0 || MathF.Sign(target) != MathF.Sign(value)) value = 0;
-        return Math.Clamp(value + target * KeyRampPerSecond * dt, -1f, 1f);
+        float before = value;
+        value = Math.Clamp(value + target * KeyRampPerSecond * dt, -1f, 1f);
+        return (before + value) * 0.5f;
     }
 
     public bool Button(string name) => buttonsNow.TryGetValue(name, out var b) && b;
@@ -138,6 +147,8 @@ public sealed class InputState
 
     internal void BeginFrame(float dt)
     {
+        LookDelta = rawLook;
+        rawLook = Vector2.Zero;
         AnyKeyDown = false;
         for (int k = 0; k < held.Length; k++)
         {
@@ -153,8 +164,8 @@ public sealed class InputState
             buttonsNow[kv.Key] = kv.Value;
             AnyButtonDown |= kv.Value && !(buttonsBefore.TryGetValue(kv.Key, out var was) && was);
         }
-        keyHorizontal = Ramp(keyHorizontal, Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A), dt);
-        keyVertical = Ramp(keyVertical, Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S), dt);
+        keyHorizontalAxis = Ramp(ref keyHorizontal, Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A), dt);
+        keyVerticalAxis = Ramp(ref keyVertical, Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S), dt);
         touchCount = 0;
         for (int i = 0; i < pointers.Count; i++)
         {
