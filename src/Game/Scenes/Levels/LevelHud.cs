@@ -34,6 +34,8 @@ internal static class LevelHud
     public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
     {
         var hud = Ui.Canvas(b, "HUD", 0);
+        // The arrows aim the turret here; only the open panels take the keys' focus.
+        hud.GetComponent<Canvas>().FocusNavigation = false;
 
         var status = Ui.Group(b, hud, "Status");
         Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), new Color(0.05f, 0.07f, 0.1f, 0.6f), look.Panel);
@@ -82,6 +84,8 @@ internal static class LevelHud
         mission.SceneObject.SetActive(false);
 
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
+        // Space is the fire key: held down as a panel comes up, it must not press the panel's first button.
+        panels.GetComponent<Canvas>().SpacePresses = false;
         var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
         PanelButtons(b, paused, look, "ResumeButton", "RESUME");
         var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", new Vector2(352, 250), look.Panel);
