@@ -109,6 +109,8 @@ public static class GameRunner
         if (options.Headless)
         {
             if (options.Width is int w && options.Height is int h) engine.ScreenSize = new System.Numerics.Vector2(w, h);
+            // A run with no window opens no browser either; the links it would open are still counted.
+            engine.Services.Launcher = null;
             return new HeadlessBackend(options.FrameSeconds ?? RunOptions.HeadlessFrameSeconds);
         }
         var desktop = new DesktopOptions

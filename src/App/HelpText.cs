@@ -23,7 +23,7 @@ public static class HelpText
           --data-dir DIR          keep prefs.json in DIR (default: $XDG_CONFIG_HOME/skyguard or ~/.config/skyguard);
                                   one running copy of the game at a time per directory
           --screenshot PATH.png   save the last frame as PNG (window only)
-          --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, and the game's own fields (- is standard output)
+          --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, scenes, and the game's own fields (- is standard output)
           --autoplay[=MODE]       let the computer play: fight (the default) aims and fires, idle only starts the mission,
                                   revive holds fire until the revive offer and takes it, skip lets the level be lost and skips it for a video
           --ads KEY=V[,KEY=V]     simulated ad networks: fill (0-1, share of loads that fill), load (seconds a load takes),

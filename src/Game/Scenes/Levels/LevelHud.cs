@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Presentation;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Levels;
 
@@ -92,6 +93,8 @@ internal static class LevelHud
         PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(352, 250), look.Panel);
         PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        complete.Add(new ResultSound { complete = true });
+        failed.Add(new ResultSound());
 
         // Up a little from the middle, clear of the medium banner's corner.
         var revivePanel = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(400, 230), look.Panel);
