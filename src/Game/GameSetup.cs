@@ -26,6 +26,7 @@ public static class GameSetup
         var o = engine.CreateObject("Autoplayer");
         o.Add(new Autoplayer { Mode = mode == "idle" ? "idle" : "fight" });
         o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
+        VehicleAutoplay.Attach(o);
         WatchOutcome(engine);
     }
 
@@ -40,6 +41,7 @@ public static class GameSetup
     public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
     {
         report["ads"] = AdReport.Fields(engine);
+        VehicleAutoplay.FillReport(engine, report);
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;

@@ -9,6 +9,8 @@ public static class GameScenes
     {
         scenes.Add(Levels.LevelOneScene.Name, Levels.LevelOneScene.Build);
         scenes.Add("Demo", DemoScene.Build);
+        // The jeep level until its own surroundings arrive: the field with the jeep approach.
+        scenes.Add("LevelBuggy", b => Levels.CombatLevel.Build(b, Levels.LevelLook.Field with { JeepApproach = true }));
         scenes.Add(Garage.GarageScene.Name, Garage.GarageScene.Build);
         scenes.Add(Flight.FlightScene.Name, Flight.FlightScene.Build);
     }

@@ -1,0 +1,26 @@
+using Skyguard.Engine;
+using Skyguard.Game.Combat;
+using Skyguard.Game.State;
+
+namespace Skyguard.Game.Autoplay;
+
+/// <summary>The vehicle scenes' share of autoplay and of the report.</summary>
+public static class VehicleAutoplay
+{
+    /// <summary>The jeep driver, the garage visitor and the pilot; each acts only in its own scene.</summary>
+    public static void Attach(SceneObject autoplayer)
+    {
+        autoplayer.Add(new JeepAutoplayer());
+    }
+
+    /// <summary>The stored vehicle, and in a flight the score and kills.</summary>
+    public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
+    {
+        report["vehicle"] = engine.Prefs.GetInt(Keys.Car);
+        if (engine.FindComponent<GameManager>() is GameManager gm)
+        {
+            report["score"] = gm.Score;
+            report["killed"] = gm.Killed;
+        }
+    }
+}
