@@ -1,6 +1,8 @@
 using Skyguard.Engine;
+using Skyguard.Engine.Kits;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
+using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Game.Autoplay;
 
@@ -11,6 +13,8 @@ public static class VehicleAutoplay
     public static void Attach(SceneObject autoplayer)
     {
         autoplayer.Add(new JeepAutoplayer());
+        autoplayer.Add(new GarageAutoplayer());
+        autoplayer.Add(new FlightAutoplayer());
     }
 
     /// <summary>The stored vehicle, and in a flight the score and kills.</summary>
@@ -22,5 +26,9 @@ public static class VehicleAutoplay
             report["score"] = gm.Score;
             report["killed"] = gm.Killed;
         }
+        if (engine.FindComponent<JeepController>() is JeepController jeep)
+            report["jeepReachedTurret"] = !jeep.SceneObject.ActiveSelf;
+        if (engine.FindComponent<FlightHud>() is FlightHud hud)
+            report["flightHud"] = hud.Mode switch { FlightHud.GameOver => "game-over", FlightHud.Paused => "paused", _ => "play" };
     }
 }
