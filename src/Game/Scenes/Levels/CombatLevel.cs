@@ -128,8 +128,8 @@ internal static class CombatLevel
 
         // Vehicles: the looks that follow the level, and the jeep approach where the level has one.
         LevelSkins.Dress(b, turret.Transform.Position);
-        playerCamera.Add(new Backdrop { image = BackdropPicture.Create(0.36f) });
-        intro.Add(new Backdrop { image = BackdropPicture.Create(0.3f) });
+        playerCamera.Add(new Backdrop { image = BackdropPicture.For(playerCamera.GetComponent<Camera>()) });
+        intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>()) });
         if (look.JeepApproach)
             JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject));
     }

@@ -67,8 +67,9 @@ internal static class JeepApproach
         var view = b.Create("JeepCamera", parent: jeep);
         view.Transform.LocalPosition = new Vector3(0, 3.6f, -8.5f);
         view.Add(new ChaseCamera { Target = jeep, Offset = new Vector3(0, 3.6f, -8.5f), LookAhead = 8f, Follow = 6f });
-        view.Add(new Camera { FieldOfView = 64f, Depth = 20 });
-        view.Add(new Backdrop { image = BackdropPicture.Create(0.42f) });
+        var jeepCamera = view.Add(new Camera { FieldOfView = 64f, Depth = 20 });
+        // The chase view looks down from its offset at a point ahead of the jeep.
+        view.Add(new Backdrop { image = BackdropPicture.Create(BackdropPicture.HorizonFromTop(new Vector3(0, -3.6f, 8.5f + 8f), jeepCamera.FieldOfView)) });
 
         var marker = b.Create("CannonSphere");
         marker.Transform.Position = turretAt;
