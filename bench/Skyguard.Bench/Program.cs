@@ -13,6 +13,7 @@ public static class Program
     [
         new DispatchFigure(),
         new FrameAllocFigure(),
+        new AdFrameAllocFigure(),
         new LevelFightFigure(),
         new PhysicsStepFigure(),
         new WindowedFps(),

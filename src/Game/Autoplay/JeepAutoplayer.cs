@@ -28,15 +28,20 @@ public sealed class JeepAutoplayer : Script
     {
         if (Scenes.LoadCount != loads) { loads = Scenes.LoadCount; Release(); ReachedTurret = false; }
         var jeep = Engine.FindComponent<JeepController>();
-        bool driving = jeep != null && jeep.SceneObject.ActiveInHierarchy;
+        if (jeep == null) return;
         var level = Engine.FindComponent<Autoplayer>();
-        if (level != null) level.Enabled = !driving;
-        if (!driving)
+        if (!jeep.SceneObject.ActiveInHierarchy)
         {
-            if (jeep != null && (gasHeld || wheelHeld)) ReachedTurret = true;
+            // Handed over: the level's autoplayer takes the turret from here, once.
+            if (gasHeld || wheelHeld)
+            {
+                ReachedTurret = true;
+                if (level != null) level.Enabled = true;
+            }
             Release();
             return;
         }
+        if (level != null) level.Enabled = false;
 
         var gas = FindPedal("Race");
         var wheel = jeep.GetComponent<Direction>();

@@ -63,6 +63,8 @@ internal static class CombatLevel
             StickBack = HudTextures.JoystickBackground(),
             StickHandle = HudTextures.JoystickHandle(),
             FireButton = HudTextures.FireButton(),
+            RotateButton = HudTextures.RotateButton(),
+            PauseButton = MarkerTextures.Pause(),
             SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
             WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
             Panel = HudTextures.Panel(),
@@ -70,15 +72,15 @@ internal static class CombatLevel
         turret.Add(new Health { health = hud.HealthBar, LevelFail = hud.LevelFailed });
 
         var stick = hud.Joystick.Add(new Joystick { Clip = hud.Joystick.Add(new AudioSource { Clip = LevelSounds.Stick, Loop = true, Volume = 0.12f }) });
-        // Heading and pitch per frame at full deflection; gentle enough to follow a helicopter with the keys.
-        parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -2.2f });
-        parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -1.4f, minimumY = -70f, maximumY = 6f });
-        Reticle(parts.Aim);
+        // Heading and pitch per frame at full deflection (90 and 48 degrees a second): gentle enough to follow
+        // a helicopter with the keys; the mouse, with its right button held, turns a tenth of a degree a pixel.
+        parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -1.5f, mouseDegreesPerPixel = 0.12f });
+        parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -0.8f, minimumY = -70f, maximumY = 6f, mouseDegreesPerPixel = 0.12f });
 
-        var playerCamera = b.Create("PlayerCamera", parent: parts.Swivel);
-        playerCamera.Transform.LocalPosition = new Vector3(0, 6.6f, -15f);
-        playerCamera.Transform.LocalEulerAngles = new Vector3(-11f, 0, 0);
-        playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
+        // The view follows the launcher in heading and elevation alike.
+        var playerCamera = b.Create("PlayerCamera");
+        var view = playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
+        playerCamera.Add(new AimCamera { aim = parts.Aim });
 
         var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.LayoutSeed);
 
@@ -103,6 +105,35 @@ internal static class CombatLevel
         hud.RotateButton.HotKeys = new[] { Key.R };
         hud.RotateButton.HotButtons = new[] { PadButtons.Y };
         hud.RotateButton.Bind(controller.Add(new AboutFace { swivel = parts.Swivel }), nameof(AboutFace.Turn));
+
+        hud.Markers.Add(new TargetMarkers
+        {
+            launcher = parts.MissilePos, view = view, crosshair = hud.Crosshair, lead = hud.Lead, pointers = hud.Pointers,
+            pointerPictures = new[] { MarkerTextures.Pointer(0), MarkerTextures.Pointer(1), MarkerTextures.Pointer(2), MarkerTextures.Pointer(3) },
+        });
+        var chime = hud.Markers.Add(new AudioSource { Clip = LevelSounds.Confirm, Volume = 0.7f });
+        hud.Markers.Add(new KillCounter { controller = pc, label = hud.KillsLabel, mark = hud.KillMark, chime = chime, view = view });
+
+        // Pause and result panels. P, Escape and the pad's Start pause and resume; a window losing focus pauses.
+        var panelManager = b.Create("PanelManager");
+        var panels = panelManager.Add(new PanelShow { PausePanel = hud.PausePanel });
+        Key[] pauseKeys = { Key.P, Key.Escape };
+        string[] pausePad = { PadButtons.Start };
+        hud.PauseButton.Bind(panels, nameof(PanelShow.PauseBtnPressed));
+        hud.PauseButton.HotKeys = pauseKeys;
+        hud.PauseButton.HotButtons = pausePad;
+        var resume = Ui.Find<UiButton>(hud.PausePanel, "ResumeButton").Bind(panels, nameof(PanelShow.ResumeBtnPressed));
+        resume.HotKeys = pauseKeys;
+        resume.HotButtons = pausePad;
+        foreach (var panel in new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed })
+        {
+            Ui.Find<UiButton>(panel, "HomeButton").Bind(panels, nameof(PanelShow.HomeBtnPressed));
+            Ui.Find<UiButton>(panel, "RestartButton").Bind(panels, nameof(PanelShow.ReloadBtnPressed));
+        }
+        Ui.Find<UiButton>(hud.LevelFailed, "SkipButton").Bind(panels, nameof(PanelShow.skiplvl));
+        Ui.Find<UiButton>(hud.LevelComplete, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
+        panelManager.Add(new PauseOnFocusLoss { pauseButton = hud.PauseButton });
+        panelManager.Add(new PanelCover { covered = new[] { hud.PlayLayer, hud.Markers }, panels = new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed } });
 
         controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
         controller.Add(new Destroyedd { dess = hud.WaveLabel });
@@ -140,14 +171,5 @@ internal static class CombatLevel
         var size = o.GetComponentInChildren<MeshRenderer>()?.Mesh?.Bounds.Size ?? Vector3.One * 2;
         o.Add(new BoxCollider { Size = size });
         o.Add(new AudioSource { Clip = LevelSounds.Explosion, Volume = 1f });
-    }
-
-    // A glowing marker far down the line of fire, so the player sees where the launcher points.
-    static void Reticle(SceneObject aim)
-    {
-        var mark = aim.AddChild("Reticle");
-        mark.Transform.LocalPosition = new Vector3(0, 0, 70f);
-        mark.Transform.LocalScale = new Vector3(1.8f);
-        mark.Add(new MeshRenderer { Mesh = SharedMeshes.Ball, SharedMaterial = ModelMaterials.Glow("Reticle", new Color(1f, 0.35f, 0.2f, 0.7f), transparent: true), CastsShadow = false });
     }
 }

@@ -28,7 +28,11 @@ internal sealed class DesktopInput
         }
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(0, mouse, mouseDown);
+        // The right button held turns the mouse into a look control.
+        if (Raylib.IsMouseButtonDown(MouseButton.Right)) input.SetLookDelta(Raylib.GetMouseDelta());
         ReadTouches(input, mouse, mouseDown);
+
+        input.AddScroll(Raylib.GetMouseWheelMove());
 
         for (int k = 1; k < (int)Key.Count; k++)
             input.SetKey((Key)k, Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
@@ -61,6 +65,14 @@ internal sealed class DesktopInput
         }
     }
 
+    static void SetDpad(InputState input, bool read)
+    {
+        input.SetButton(PadButtons.Up, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
+        input.SetButton(PadButtons.Down, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
+        input.SetButton(PadButtons.Left, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft));
+        input.SetButton(PadButtons.Right, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight));
+    }
+
     void ReadPad(InputState input)
     {
         bool tiltKeys = Raylib.IsKeyDown(KeyboardKey.I) || Raylib.IsKeyDown(KeyboardKey.J) ||
@@ -79,6 +91,9 @@ internal sealed class DesktopInput
             input.SetButton(PadButtons.Y, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
             input.SetButton(PadButtons.B, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
             input.SetButton(PadButtons.Start, Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
+            SetDpad(input, true);
+            // The pad's B is the back key, as Escape is.
+            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)) input.SetKey(Key.Escape, true);
             if (!tiltKeys)
             {
                 lean.X = PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX));
@@ -95,6 +110,7 @@ internal sealed class DesktopInput
             input.SetButton(PadButtons.Y, false);
             input.SetButton(PadButtons.B, false);
             input.SetButton(PadButtons.Start, false);
+            SetDpad(input, false);
         }
 
         if (lean != Vector2.Zero) { input.SetTilt(PadMath.TiltFromLean(lean.X, lean.Y)); tiltWasActive = true; }
