@@ -9,9 +9,14 @@ namespace Skyguard.Game.Autoplay;
 /// <summary>The vehicle scenes' share of autoplay and of the report.</summary>
 public static class VehicleAutoplay
 {
-    /// <summary>The jeep driver, the garage visitor and the pilot; each acts only in its own scene.</summary>
+    /// <summary>
+    /// The jeep driver, the garage visitor and the pilot, each acting only in its own scene; and, on a run that
+    /// starts in the menus, the tour that takes the whole game through the garage and a flight.
+    /// </summary>
     public static void Attach(SceneObject autoplayer)
     {
+        var start = autoplayer.Engine.Scenes.ActiveName;
+        if (start == SceneNames.Splash || start == SceneNames.MainMenu) autoplayer.Add(new VehicleTour());
         autoplayer.Add(new JeepAutoplayer());
         autoplayer.Add(new GarageAutoplayer());
         autoplayer.Add(new FlightAutoplayer());
