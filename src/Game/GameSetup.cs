@@ -37,6 +37,7 @@ public static class GameSetup
         o.Add(new Autoplayer { Mode = mode == "idle" ? "idle" : "fight", ContinueAfterResult = wholeGame });
         o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
         if (wholeGame) o.Add<MenuAutoplayer>();
+        VehicleAutoplay.Attach(o);
         WatchOutcome(engine);
     }
 
@@ -54,6 +55,7 @@ public static class GameSetup
         report["progress"] = engine.Prefs.GetInt(Keys.Levels0);
         if (MenuAutoplayer.Of(engine) is MenuAutoplayer menus) report["levelsPlayed"] = menus.LevelsPlayed.ToList();
         report["panels"] = LevelOutcome.Of(engine)?.Panels.ToList() ?? LevelOutcome.PanelsUp(engine);
+        VehicleAutoplay.FillReport(engine, report);
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;

@@ -213,6 +213,20 @@ public class GameRunnerTests
     }
 
     [Fact]
+    public void ARunRemovesTheTemporaryFilesOfSavesThatWereInterrupted()
+    {
+        using var dir = new TempDirectory();
+        const string leftover = "prefs.json.0123456789abcdef0123456789abcdef.tmp";
+        File.WriteAllText(dir.File(leftover), "{\"version\":1,\"ints\":{\"fram");
+        File.WriteAllText(dir.File("notes.tmp"), "mine");
+
+        Assert.Equal(0, Start(new TinyGame(), dir.Path, "--headless", "--frames", "2").ExitCode);
+
+        Assert.DoesNotContain(leftover, dir.Names());
+        Assert.Contains("notes.tmp", dir.Names());
+    }
+
+    [Fact]
     public void AReportThatFailsAtTheEndStillExitsWithOne()
     {
         using var dir = new TempDirectory();

@@ -25,12 +25,13 @@ public class MenuAutoplayerTests
     public void FromTheSplashItTouchesItsWayToTheHighestOpenLevel(int progress, int level)
     {
         var host = FromTheSplash(progress);
-        Assert.True(host.StepUntil(() => host.Engine.FindComponent<PlayerController>() != null, 15 * 60));
+        Assert.True(host.StepUntil(() => host.Engine.FindComponent<PlayerController>() != null, 60 * 60));
         host.Step();
         Assert.Equal(SceneNames.Levelone, host.Engine.Scenes.ActiveName);
         Assert.Equal(level, GuiManagers.lvlNumber);
         Assert.Equal(new[] { level }, MenuAutoplayer.Of(host.Engine).LevelsPlayed);
-        Assert.Equal(new[] { SceneNames.Splash, SceneNames.MainMenu, SceneNames.Levelone }, host.Engine.Scenes.History);
+        // The first stop in the menu tours the garage and a flight.
+        Assert.Equal(new[] { SceneNames.Splash, SceneNames.MainMenu, "Garage", SceneNames.MainMenu, "Flight", SceneNames.MainMenu, SceneNames.Levelone }, host.Engine.Scenes.History);
         // Only touches: the buttons it used were clicked, as a player's would be.
         Assert.Equal(0, host.Engine.Ui.Focus.Presses);
         Assert.Equal(0, host.Log.ErrorCount);
@@ -41,7 +42,7 @@ public class MenuAutoplayerTests
     {
         var host = FromTheSplash(0, seed: 2);
         Assert.True(host.StepUntil(() => host.Prefs.GetInt(Keys.Levels0) == 1, 150 * 60));
-        Assert.True(host.StepUntil(() => host.Engine.Scenes.History.Count == 4, 20 * 60));
+        Assert.True(host.StepUntil(() => host.Engine.Scenes.History.Count == 8, 20 * 60));   // after the vehicle tour's four
         Assert.Equal(SceneNames.MainMenu, host.Engine.Scenes.ActiveName);
         host.Step();
         Assert.True(host.Engine.FindAny("LevelListPanel").ActiveSelf);

@@ -6,6 +6,9 @@ namespace Skyguard.Game.Scenes.Levels;
 /// </summary>
 internal sealed record LevelLook(int LayoutSeed, ReviveVariant Revive = ReviveVariant.AtOnce)
 {
+    /// <summary>The player first drives a jeep to the turret.</summary>
+    public bool JeepApproach { get; init; }
+
     /// <summary>An open green field.</summary>
     public static readonly LevelLook Field = new(7);
 }

@@ -70,6 +70,12 @@ public static class MainMenuScene
         gui.Sound_On = soundOn.SceneObject;
         gui.Sound_Off = soundOff.SceneObject;
         MenuUi.Text(b, panel, "SoundCaption", "SOUND", MenuUi.Right, new Vector2(-80, -8), new Vector2(120, 24), 15, colour: MenuUi.Dim);
+
+        // The vehicles: the garage picks the jeep, the flight is a sortie in the jet.
+        var garage = MenuUi.Button(b, panel, "GarageButton", "GARAGE", MenuUi.Right, new Vector2(-110, -62), new Vector2(180, 48), MenuUi.Blue);
+        garage.Bind(Link(garage.SceneObject, Garage.GarageScene.Name).Go);
+        var flight = MenuUi.Button(b, panel, "FlightButton", "FLIGHT", MenuUi.Right, new Vector2(-110, -120), new Vector2(180, 48), MenuUi.Blue);
+        flight.Bind(Link(flight.SceneObject, Flight.FlightScene.Name).Go);
         return panel;
     }
 

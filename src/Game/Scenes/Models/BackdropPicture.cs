@@ -15,6 +15,16 @@ public static class BackdropPicture
     static readonly Color Cloud = new(1f, 1f, 1f);
     static readonly Dictionary<int, Texture> made = new();
 
+    /// <summary>How far down the screen (0 to 1) the horizon lies for a camera looking along <paramref name="forward"/>.</summary>
+    public static float HorizonFromTop(System.Numerics.Vector3 forward, float fieldOfView)
+    {
+        float up = MathF.Asin(Math.Clamp(System.Numerics.Vector3.Normalize(forward).Y, -1f, 1f));
+        return Math.Clamp(0.5f + MathF.Tan(up) / (2f * MathF.Tan(fieldOfView * 0.5f * Rotation3.Deg2Rad)), 0.05f, 0.95f);
+    }
+
+    /// <summary>The picture for a camera as it looks when the scene starts.</summary>
+    public static Texture For(Camera camera) => Create(HorizonFromTop(camera.Transform.Forward, camera.FieldOfView));
+
     /// <summary>A picture whose horizon lies <paramref name="horizonFromTop"/> of the way down (0 to 1).</summary>
     public static Texture Create(float horizonFromTop)
     {
@@ -35,8 +45,8 @@ public static class BackdropPicture
         for (int x = 0; x < W; x++)
         {
             float u = x / (float)W * MathF.Tau;
-            float far = horizon - 22 - 34 * Ridge(u, 3, 0.3f) - 14 * Ridge(u, 7, 1.7f);
-            float near = horizon - 8 - 16 * Ridge(u, 5, 2.4f) - 7 * Ridge(u, 13, 0.9f);
+            float far = horizon - 14 - 24 * Ridge(u, 3, 0.3f) - 10 * Ridge(u, 7, 1.7f);
+            float near = horizon - 6 - 11 * Ridge(u, 5, 2.4f) - 5 * Ridge(u, 13, 0.9f);
             for (int y = 0; y < H; y++)
             {
                 // Rows run from the top of the picture, which the backdrop shows at the top of the screen.

@@ -11,7 +11,17 @@ public static class ShownText
     /// <summary>The text in double quotes, escaped as by <see cref="Escape"/> and with its own quotes escaped.</summary>
     public static string Quote(string text) => "\"" + Escape(text ?? "", quote: true) + "\"";
 
-    static string Escape(string text, bool quote)
+    /// <summary>Only the control characters escaped: a last guard for a whole line that may hold raw outside text.</summary>
+    public static string ControlsEscaped(string text)
+    {
+        foreach (char c in text)
+            if (IsControl(c)) return Escape(text, quote: false, controlsOnly: true);
+        return text;
+    }
+
+    static bool IsControl(char c) => char.IsControl(c) || c == '\u2028' || c == '\u2029';
+
+    static string Escape(string text, bool quote, bool controlsOnly = false)
     {
         StringBuilder sb = null;
         for (int i = 0; i < text.Length; i++)
@@ -19,12 +29,13 @@ public static class ShownText
             char c = text[i];
             string replacement = c switch
             {
+                _ when controlsOnly && !IsControl(c) => null,
                 '\\' => "\\\\",
                 '\t' => "\\t",
                 '\n' => "\\n",
                 '\r' => "\\r",
                 '"' when quote => "\\\"",
-                _ when char.IsControl(c) || c == '\u2028' || c == '\u2029' => $"\\u{(int)c:x4}",
+                _ when IsControl(c) => $"\\u{(int)c:x4}",
                 _ => null,
             };
             if (replacement == null) { sb?.Append(c); continue; }
