@@ -39,10 +39,9 @@ public class MenuScenesTests
         Assert.Equal(OperationsScene.SelectName, list[MainMenu_Script.LevelScreenPosition].Name);
         Assert.Equal(list.Count, list.Select(e => e.Name).Distinct().Count());
         for (int n = 1; n <= OperationsScene.Count; n++)
-        {
-            int at = Level_Selection.PositionOf(n);
-            if (at < list.Count) Assert.Equal(OperationsScene.OperationName(n), list[at].Name);
-        }
+            Assert.Equal(OperationsScene.OperationName(n), list[Level_Selection.PositionOf(n)].Name);
+        foreach (var level in new[] { SceneNames.Levelone, SceneNames.LevelBuggy, SceneNames.LevelTanks })
+            Assert.Contains(list, e => e.Name == level);
     }
 
     [Fact]
