@@ -25,7 +25,8 @@ public static class HelpText
           --screenshot PATH.png   save the last frame as PNG (window only)
           --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, scenes, and the game's own fields (- is standard output)
           --autoplay[=MODE]       let the computer play: fight (the default) aims and fires, idle only starts the mission,
-                                  revive holds fire until the revive offer and takes it, skip lets the level be lost and skips it for a video
+                                  revive holds fire until the revive offer and takes it, skip lets the level be lost and skips it for a video;
+                                  started in a menu (as by default) it plays the whole game, menus and one level after another
           --ads KEY=V[,KEY=V]     simulated ad networks: fill (0-1, share of loads that fill), load (seconds a load takes),
                                   video (seconds a video lasts), closeearly (1: every ad is cut short); applied over
                                   ads.cfg in the data directory, one pair a line (default: fill=1,load=2,video=5,closeearly=0)

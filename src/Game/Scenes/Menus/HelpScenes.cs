@@ -56,7 +56,7 @@ public static class HelpScenes
         var records = b.Create("RecordsBoard");
         var levels = Row(b, canvas, 0, "Levels won");
         var operations = Row(b, canvas, 1, "Operations open");
-        var cash = Row(b, canvas, 2, "Cash");
+        var cash = Row(b, canvas, 2, "");
         cash.SceneObject.Add(new totalCash { cashtotal = cash });
         var score = Row(b, canvas, 3, "Score");
         score.SceneObject.Add(new ACHI { scoreText = score });
