@@ -142,16 +142,16 @@ public static class FlightScene
     static void PausePanel(SceneBuilder b, FlightHud hud)
     {
         var canvas = Ui.Canvas(b, "PauseCanvas", 15);
-        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 290));
+        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250));
         var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
         var button = Ui.Button(b, canvas, "FlightPauseButton", "II", Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), new Color(0.1f, 0.13f, 0.18f, 0.75f));
         button.HotKeys = new[] { Key.Escape };
         button.Bind(pause, nameof(pauseddd.PauseBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Paused); button.SceneObject.SetActive(false); });
-        var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 30), new Vector2(240, 50));
+        var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 10), new Vector2(240, 50));
         resume.HotKeys = new[] { Key.Escape };
         resume.Bind(pause, nameof(pauseddd.ResumeBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Play); button.SceneObject.SetActive(true); });
-        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-62, -40), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
-        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(62, -40), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
+        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-62, -60), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
+        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(62, -60), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
     }
 
     static void HelpPanel(SceneBuilder b)
