@@ -74,7 +74,7 @@ public static class HelpScenes
     {
         MenuServices.Build(b);
         var canvas = MenuUi.Canvas(b, heading + "Canvas", 0);
-        MenuUi.Backdrop(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
+        MenuUi.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
         MenuUi.Text(b, canvas, "Heading", heading, MenuUi.Top, new Vector2(0, -96), new Vector2(520, 56), 42, bold: true);
         var back = MenuUi.Button(b, canvas, "BackButton", "BACK", MenuUi.Bottom, new Vector2(0, 90), new Vector2(180, 48), MenuUi.Blue);
         back.SceneObject.Add(new AudioSource { Clip = MenuSounds.Click });

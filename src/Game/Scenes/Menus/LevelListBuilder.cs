@@ -22,7 +22,7 @@ internal static class LevelListBuilder
     public static (SceneObject panel, SceneObject levels, SceneObject locks) Build(SceneBuilder b, SceneObject canvas, GuiManagers gui)
     {
         var panel = MenuUi.Group(b, canvas, "LevelListPanel", blocksPointer: true);
-        panel.Add(new UiImage { Color = new Color(0.02f, 0.04f, 0.08f, 0.55f) });
+        MenuUi.Veil(b, panel, "Veil", new Color(0.02f, 0.04f, 0.08f, 0.55f));
         MenuUi.Text(b, panel, "Heading", "SELECT LEVEL", MenuUi.Top, new Vector2(0, -30), new Vector2(300, 44), 34, bold: true);
         var progress = MenuUi.Text(b, panel, "Progress", "", MenuUi.Top, new Vector2(0, -70), new Vector2(300, 26), 17, colour: MenuUi.Gold);
 

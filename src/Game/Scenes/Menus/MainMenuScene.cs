@@ -39,14 +39,14 @@ public static class MainMenuScene
     {
         var panel = MenuUi.Group(b, canvas, "TitlePanel", blocksPointer: true);
         // A veil over the field so the words read against grass and sky alike.
-        panel.Add(new UiImage { Color = new Color(0.02f, 0.04f, 0.09f, 0.38f) });
+        MenuUi.Veil(b, panel, "Veil", new Color(0.02f, 0.04f, 0.09f, 0.38f));
         MenuUi.Image(b, panel, "Emblem", MenuUi.Top, new Vector2(0, -112), new Vector2(120, 120), Color.White, MenuTextures.Emblem());
         MenuUi.Text(b, panel, "Name", "SKYGUARD", MenuUi.Top, new Vector2(0, -206), new Vector2(420, 64), 56, bold: true);
         MenuUi.Text(b, panel, "Motto", "HOLD THE SKY", MenuUi.Top, new Vector2(0, -248), new Vector2(420, 28), 18, colour: MenuUi.Gold);
 
         MenuUi.Button(b, panel, "PlayButton", "PLAY", MenuUi.Centre, new Vector2(0, -6), new Vector2(250, 66), MenuUi.Green).Bind(gui, nameof(GuiManagers.GuiButtons), "Play");
-        MenuUi.Button(b, panel, "RateButton", "RATE US", MenuUi.Centre, new Vector2(-84, -86), new Vector2(160, 48), MenuUi.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
-        MenuUi.Button(b, panel, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(84, -86), new Vector2(160, 48), MenuUi.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
+        MenuUi.Button(b, panel, "RateButton", "RATE US", MenuUi.Centre, new Vector2(-90, -86), new Vector2(170, 48), MenuUi.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
+        MenuUi.Button(b, panel, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(90, -86), new Vector2(170, 48), MenuUi.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
         MenuUi.Button(b, panel, "ExitButton", "QUIT", MenuUi.Centre, new Vector2(0, -150), new Vector2(250, 48), MenuUi.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
 
         // The two tiles: besides their click they open the operations and the controls.
@@ -92,7 +92,7 @@ public static class MainMenuScene
     static SceneObject QuitPanel(SceneBuilder b, SceneObject canvas, GuiManagers gui)
     {
         var panel = MenuUi.Group(b, canvas, "QuitPanel", blocksPointer: true);
-        panel.Add(new UiImage { Color = new Color(0, 0, 0, 0.45f) });
+        MenuUi.Veil(b, panel, "Veil", new Color(0, 0, 0, 0.5f));
         var box = MenuUi.Box(b, panel, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
         MenuUi.Text(b, box, "Line", "Your progress is saved.", MenuUi.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: MenuUi.Dim);
         MenuUi.Button(b, box, "NoButton", "NO", MenuUi.Bottom, new Vector2(-92, 50), new Vector2(150, 54), MenuUi.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "No");
@@ -104,7 +104,7 @@ public static class MainMenuScene
     static SceneObject LoadingPanel(SceneBuilder b, SceneObject canvas)
     {
         var panel = MenuUi.Group(b, canvas, "LoadingPanel", blocksPointer: true);
-        panel.Add(new UiImage { Color = Color.White, Texture = MenuTextures.Dusk() });
+        MenuUi.Veil(b, panel, "Sky", Color.White, MenuTextures.Dusk());
         MenuUi.Image(b, panel, "Emblem", MenuUi.Centre, new Vector2(0, 90), new Vector2(150, 150), Color.White, MenuTextures.Emblem());
         var caption = MenuUi.Text(b, panel, "Level", "LEVEL", MenuUi.Centre, new Vector2(0, -20), new Vector2(500, 60), 46, bold: true);
         MenuUi.Text(b, panel, "Line", "Get to the turret. Shoot them all down.", MenuUi.Centre, new Vector2(0, -66), new Vector2(600, 30), 19, colour: MenuUi.Dim);

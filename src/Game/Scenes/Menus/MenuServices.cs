@@ -11,7 +11,9 @@ namespace Skyguard.Game.Scenes.Menus;
 /// </summary>
 internal static class MenuServices
 {
-    public static void Build(SceneBuilder b)
+    /// <param name="arrangeBanners">Only the first scene arranges the banners after the start-up; any other menu
+    /// scene arranges them itself, and a menu started on its own must not have that overridden half a second on.</param>
+    public static void Build(SceneBuilder b, bool arrangeBanners = false)
     {
         var sound = b.Create("SoundManager");
         sound.Add(new AudioSource { Volume = 0.9f });
@@ -27,6 +29,6 @@ internal static class MenuServices
 
         b.Create("AdsManager").Add<AdsManager>();
         // Once per run, wherever it first wakes: the banners, the interstitial and the videos.
-        b.Create("AdInitialize").Add<adInitialize>();
+        b.Create("AdInitialize").Add(new adInitialize { arrangeBanners = arrangeBanners });
     }
 }

@@ -50,9 +50,11 @@ internal static class MenuUi
         return o.Add(new UiImage { Color = colour, Texture = texture });
     }
 
-    public static UiImage Backdrop(SceneBuilder b, SceneObject parent, string name, Color colour, Texture texture = null)
+    /// <summary>A picture or colour over the whole screen, reaching past the canvas into the margins of a wider or taller window.</summary>
+    public static UiImage Veil(SceneBuilder b, SceneObject parent, string name, Color colour, Texture texture = null)
     {
-        var o = Group(b, parent, name);
+        var o = b.Create(name, parent: parent);
+        o.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = new Vector2(Reference.X * 3, Reference.Y * 3) });
         return o.Add(new UiImage { Color = colour, Texture = texture });
     }
 

@@ -59,7 +59,7 @@ public static class OperationsScene
         // Made last, so it is drawn over the buttons.
         var quit = MenuUi.Group(b, canvas, "QuitPanel", blocksPointer: true);
         script.quitPanel = quit;
-        quit.Add(new UiImage { Color = new Color(0, 0, 0, 0.45f) });
+        MenuUi.Veil(b, quit, "Veil", new Color(0, 0, 0, 0.5f));
         var box = MenuUi.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
         MenuUi.Text(b, box, "Line", "Your progress is saved.", MenuUi.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: MenuUi.Dim);
         MenuUi.Button(b, box, "NoButton", "NO", MenuUi.Bottom, new Vector2(-92, 50), new Vector2(150, 54), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onNoButton));
@@ -73,7 +73,7 @@ public static class OperationsScene
     {
         MenuServices.Build(b);
         var canvas = MenuUi.Canvas(b, "OperationSelectCanvas", 0);
-        MenuUi.Backdrop(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
+        MenuUi.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
         MenuUi.Text(b, canvas, "Heading", "CHOOSE AN OPERATION", MenuUi.Top, new Vector2(0, -96), new Vector2(520, 50), 38, bold: true);
         MenuUi.Text(b, canvas, "Line", "Win one to open the next", MenuUi.Top, new Vector2(0, -134), new Vector2(440, 26), 17, colour: MenuUi.Gold);
 
@@ -107,7 +107,7 @@ public static class OperationsScene
         back.Bind(back.SceneObject.Add(new SceneLink { Scene = TitleName, OnBackKey = true }).Go);
 
         var loading = MenuUi.Group(b, canvas, "LoadingPanel", blocksPointer: true);
-        loading.Add(new UiImage { Color = Color.White, Texture = MenuTextures.Dusk() });
+        MenuUi.Veil(b, loading, "Sky", Color.White, MenuTextures.Dusk());
         MenuUi.Text(b, loading, "Loading", "LOADING...", MenuUi.Centre, Vector2.Zero, new Vector2(400, 60), 40, bold: true);
         selection.LoadingPanel = loading;
         screen.Add(selection);

@@ -16,10 +16,10 @@ public static class SplashScene
     public static void Build(SceneBuilder b)
     {
         b.Engine.Render.SkyHorizon = new Color(0.04f, 0.07f, 0.16f);
-        MenuServices.Build(b);
+        MenuServices.Build(b, arrangeBanners: true);
 
         var canvas = MenuUi.Canvas(b, "SplashCanvas", 0);
-        MenuUi.Backdrop(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
+        MenuUi.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
         MenuUi.Image(b, canvas, "Emblem", MenuUi.Centre, new Vector2(0, 70), new Vector2(230, 230), Color.White, MenuTextures.Emblem());
         var ring = MenuUi.Image(b, canvas, "Ring", MenuUi.Centre, new Vector2(0, 70), new Vector2(290, 290), MenuUi.Gold, MenuTextures.Ring());
         ring.Filled = true;
@@ -32,6 +32,7 @@ public static class SplashScene
         // The whole screen is the skip button.
         var skip = b.Create("SkipButton", parent: canvas);
         skip.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });
+        skip.Add(new UiImage { Color = new Color(0, 0, 0, 0) });
         skip.Add(new UiButton()).Bind(skip.Add<loading>(), "MainMenu");
 
         b.Create("Splash").Add<iniads>();
