@@ -46,6 +46,13 @@ public sealed class FlightHud : Script
         else Time.Scale = 1;
     }
 
+    // Leaving the scene in play must not leave the next one with a hidden, locked cursor.
+    internal override void Detached(Engine engine)
+    {
+        if (Mode == Play) CursorLock?.Invoke(false);
+        base.Detached(engine);
+    }
+
     public void Restart()
     {
         Time.Scale = 1;
