@@ -15,6 +15,7 @@ public static class Program
         new FrameAllocFigure(),
         new AdFrameAllocFigure(),
         new LevelFightFigure(),
+        new VehicleFrameFigure(),
         new PhysicsStepFigure(),
         new WindowedFps(),
         new WindowedFpsInstancing(),
