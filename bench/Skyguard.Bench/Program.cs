@@ -14,6 +14,7 @@ public static class Program
         new DispatchFigure(),
         new FrameAllocFigure(),
         new AdFrameAllocFigure(),
+        new MenuFrameAllocFigure(),
         new LevelFightFigure(),
         new VehicleFrameFigure(),
         new PhysicsStepFigure(),

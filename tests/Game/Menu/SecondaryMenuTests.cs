@@ -55,6 +55,10 @@ public class SecondaryMenuTests
         Assert.True(t.Quit.ActiveSelf);
         t.Script.onNoButton();
         Assert.False(t.Quit.ActiveSelf);
+        // The pad's B is the back key too.
+        t.Host.Input.SetButton(PadButtons.B, true);
+        t.Host.Step();
+        Assert.True(t.Quit.ActiveSelf);
         t.Script.onYesButton();
         Assert.True(t.Host.Engine.Services.QuitRequested);
     }

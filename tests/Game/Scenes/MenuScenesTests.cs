@@ -39,10 +39,9 @@ public class MenuScenesTests
         Assert.Equal(OperationsScene.SelectName, list[MainMenu_Script.LevelScreenPosition].Name);
         Assert.Equal(list.Count, list.Select(e => e.Name).Distinct().Count());
         for (int n = 1; n <= OperationsScene.Count; n++)
-        {
-            int at = Level_Selection.PositionOf(n);
-            if (at < list.Count) Assert.Equal(OperationsScene.OperationName(n), list[at].Name);
-        }
+            Assert.Equal(OperationsScene.OperationName(n), list[Level_Selection.PositionOf(n)].Name);
+        foreach (var level in new[] { SceneNames.Levelone, SceneNames.LevelBuggy, SceneNames.LevelTanks })
+            Assert.Contains(list, e => e.Name == level);
     }
 
     [Fact]
@@ -128,6 +127,24 @@ public class MenuScenesTests
         Assert.True(host.Engine.Ui.FindButton("Operation2Button").Interactable);
         Assert.False(host.Engine.FindAny("Lock1").ActiveSelf);
         Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void TheTitleIsPlayableFromTheKeyboard()
+    {
+        var host = Game();
+        host.Load(SceneNames.MainMenu);
+        host.Step();
+        var seen = new List<string>();
+        foreach (var k in new[] { Key.Down, Key.Down, Key.Right, Key.Down })
+        {
+            host.PressKey(k);
+            seen.Add(host.Engine.Ui.Focus.Focused?.Name);
+        }
+        Assert.Equal(new[] { "PlayButton", "RateButton", "MoreButton", "ExitButton" }, seen);
+        host.PressKey(Key.Enter);
+        Assert.True(host.Engine.FindAny("QuitPanel").ActiveSelf);
+        Assert.Equal("NoButton", host.Engine.Ui.Focus.Focused?.Name);
     }
 
     [Theory]

@@ -18,9 +18,9 @@ public static class HelpScenes
     static readonly (string what, string how)[] Controls =
     {
         ("Aim", "arrow keys or WASD, the pad's left stick, or drag the joystick"),
-        ("Fire", "the red button"),
-        ("Turn round", "ROTATE"),
-        ("Pause", "the pause button, P, or the pad's Start"),
+        ("Fire", "the red button, Space or the pad's A"),
+        ("Turn round", "ROTATE, R or the pad's Y"),
+        ("Pause", "the pause button, P, Escape or the pad's Start"),
         ("Menus", "arrows or the d-pad move, Enter, Space or A press"),
         ("Back", "Escape or the pad's B"),
         ("Full screen", "F11 or Alt+Enter"),
@@ -33,9 +33,10 @@ public static class HelpScenes
             MenuUi.Top, new Vector2(0, -150), new Vector2(760, 60), 18, colour: MenuUi.Dim);
         for (int i = 0; i < Controls.Length; i++)
         {
-            float y = -210 - i * 40;
-            MenuUi.Text(b, canvas, "What" + i, Controls[i].what, MenuUi.Top, new Vector2(-230, y), new Vector2(200, 32), 20, TextAnchor.MiddleRight, bold: true, colour: MenuUi.Gold);
-            MenuUi.Text(b, canvas, "How" + i, Controls[i].how, MenuUi.Top, new Vector2(130, y), new Vector2(500, 32), 18, TextAnchor.MiddleLeft);
+            // Right of the tall banner of the bottom-left corner.
+            float y = -212 - i * 38;
+            MenuUi.Text(b, canvas, "What" + i, Controls[i].what, MenuUi.Top, new Vector2(-90, y), new Vector2(160, 32), 19, TextAnchor.MiddleRight, bold: true, colour: MenuUi.Gold);
+            MenuUi.Text(b, canvas, "How" + i, Controls[i].how, MenuUi.Top, new Vector2(225, y), new Vector2(450, 32), 17, TextAnchor.MiddleLeft);
         }
     }
 

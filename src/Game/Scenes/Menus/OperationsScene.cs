@@ -30,6 +30,7 @@ public static class OperationsScene
         MenuBackdrop.Build(b, seed: 23);
 
         var canvas = MenuUi.Canvas(b, "OperationsCanvas", 0);
+        MenuUi.Veil(b, canvas, "Veil", new Color(0.02f, 0.04f, 0.09f, 0.42f));
         var menu = b.Create("OperationsMenu");
         menu.Add(new AudioSource { Clip = MenuSounds.Click });
 
@@ -39,12 +40,12 @@ public static class OperationsScene
         var script = new MainMenu_Script();
 
         MenuUi.Button(b, canvas, "PlayButton", "PLAY", MenuUi.Centre, new Vector2(0, 40), new Vector2(250, 64), MenuUi.Green).Bind(script, nameof(MainMenu_Script.onPlayButton));
-        var records = MenuUi.Button(b, canvas, "RecordsButton", "RECORDS", MenuUi.Centre, new Vector2(-64, -36), new Vector2(122, 48), MenuUi.Slate);
+        var records = MenuUi.Button(b, canvas, "RecordsButton", "RECORDS", MenuUi.Centre, new Vector2(-90, -36), new Vector2(170, 48), MenuUi.Slate);
         records.Bind(script, nameof(MainMenu_Script.onGame1Btn)).Bind(records.SceneObject.Add(new SceneLink { Scene = HelpScenes.RecordsName }).Go);
-        var credits = MenuUi.Button(b, canvas, "CreditsButton", "CREDITS", MenuUi.Centre, new Vector2(64, -36), new Vector2(122, 48), MenuUi.Slate);
+        var credits = MenuUi.Button(b, canvas, "CreditsButton", "CREDITS", MenuUi.Centre, new Vector2(90, -36), new Vector2(170, 48), MenuUi.Slate);
         credits.Bind(script, nameof(MainMenu_Script.onGame2Btn)).Bind(credits.SceneObject.Add(new SceneLink { Scene = HelpScenes.CreditsName }).Go);
-        MenuUi.Button(b, canvas, "RateButton", "RATE US", MenuUi.Centre, new Vector2(-64, -96), new Vector2(122, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onRateUsButton));
-        MenuUi.Button(b, canvas, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(64, -96), new Vector2(122, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onMoreGames));
+        MenuUi.Button(b, canvas, "RateButton", "RATE US", MenuUi.Centre, new Vector2(-90, -96), new Vector2(170, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onRateUsButton));
+        MenuUi.Button(b, canvas, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(90, -96), new Vector2(170, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onMoreGames));
         var home = MenuUi.Button(b, canvas, "MainMenuButton", "MAIN MENU", MenuUi.Centre, new Vector2(0, -160), new Vector2(250, 48), MenuUi.Slate);
         home.Bind(home.SceneObject.Add(new SceneLink { Scene = SceneNames.MainMenu }).Go);
 
@@ -86,7 +87,8 @@ public static class OperationsScene
         {
             int number = i + 1;
             int row = i / 5, column = i % 5;
-            var at = new Vector2((column - 2) * 140, 40 - row * 110);
+            // Both rows stay above the tall banner of the bottom-left corner.
+            var at = new Vector2((column - 2) * 140, 90 - row * 100);
             var button = MenuUi.Button(b, canvas, "Operation" + number.ToString(CultureInfo.InvariantCulture) + "Button", number.ToString(CultureInfo.InvariantCulture),
                 MenuUi.Centre, at, new Vector2(116, 90), MenuUi.Blue);
             button.Bind(selection, "onLevel_" + number.ToString(CultureInfo.InvariantCulture) + "Button");

@@ -92,8 +92,6 @@ internal sealed class DesktopInput
             input.SetButton(PadButtons.B, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
             input.SetButton(PadButtons.Start, Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
             SetDpad(input, true);
-            // The pad's B is the back key, as Escape is.
-            if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)) input.SetKey(Key.Escape, true);
             if (!tiltKeys)
             {
                 lean.X = PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX));

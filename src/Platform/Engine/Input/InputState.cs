@@ -20,7 +20,7 @@ public enum Key
 
 /// <summary>
 /// This frame's input. Devices or the test host write raw state (pointers, held keys, sticks); the engine
-/// derives phases and edges once per frame. Escape is the device's back key.
+/// derives phases and edges once per frame. Escape, or the pad's B, is the device's back key.
 /// </summary>
 public sealed class InputState
 {
@@ -51,7 +51,8 @@ public sealed class InputState
     public bool KeyDown(Key k) => wentDown[(int)k];
     public bool KeyHeld(Key k) => held[(int)k];
     public bool KeyUp(Key k) => wentUp[(int)k];
-    public bool BackPressed => KeyDown(Key.Escape);
+    /// <summary>The back key: Escape, or the pad's B (which stays a button of its own for the scripts that want it).</summary>
+    public bool BackPressed => KeyDown(Key.Escape) || ButtonDown(PadButtons.B);
     /// <summary>Pixels the mouse moved this frame with its look button held (screen axes: x right, y down).</summary>
     public Vector2 LookDelta { get; private set; }
     Vector2 rawLook;

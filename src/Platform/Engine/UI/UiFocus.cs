@@ -14,6 +14,7 @@ public sealed class UiFocus
     /// <summary>A held direction repeats after this long, then every <see cref="RepeatEvery"/> (real seconds).</summary>
     public const float RepeatAfter = 0.4f, RepeatEvery = 0.08f;
     const float StickThreshold = 0.6f;
+    const float OutOfLine = 100_000f;
 
     readonly Engine engine;
     readonly UiSystem ui;
@@ -163,15 +164,17 @@ public sealed class UiFocus
             float along = Vector2.Dot(to.Center - from.Center, d);
             float gap = CrossGap(from, to, d);
             float offset = MathF.Abs(Cross(to.Center - from.Center, d));
+            // A button in line (sharing the row or column) beats any out of line; then the nearer, the better.
+            float score = (gap > 0 ? OutOfLine : 0) + 4f * gap + 0.1f * offset;
             if (along > 0.5f)
             {
-                float score = along + 4f * gap + 0.1f * offset;
+                score += along;
                 if (score < bestScore) { bestScore = score; best = b; }
             }
             else if (along < -0.5f)
             {
-                // The furthest back in line is where a wrap lands.
-                float score = along + 4f * gap + 0.1f * offset;
+                // The furthest back is where a wrap lands.
+                score += along;
                 if (score < wrapScore) { wrapScore = score; wrap = b; }
             }
         }
