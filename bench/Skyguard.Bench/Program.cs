@@ -16,6 +16,7 @@ public static class Program
         new AdFrameAllocFigure(),
         new MenuFrameAllocFigure(),
         new LevelFightFigure(),
+        new VehicleFrameFigure(),
         new PhysicsStepFigure(),
         new WindowedFps(),
         new WindowedFpsInstancing(),

@@ -9,7 +9,7 @@ namespace Skyguard.Game.Autoplay;
 /// <summary>
 /// On a whole-game run, the first stop in the main menu is a tour of the vehicles: the garage (where the garage
 /// visitor picks and confirms a jeep), then a sortie in the flight scene until the first kill or half a minute,
-/// left by the HUD's pause and main-menu buttons. The menu autoplayer waits meanwhile and then plays on.
+/// left by the pause button and the pause panel's menu button (or the game-over screen's). The menu autoplayer waits meanwhile and then plays on.
 /// </summary>
 public sealed class VehicleTour : Script
 {
@@ -56,9 +56,14 @@ public sealed class VehicleTour : Script
         bool scored = (Engine.FindComponent<GameManager>()?.Killed ?? 0) > 0;
         if (hud.Mode == FlightHud.Play && !scored && flown < SortieSeconds) return;
         if (looked % 15 != 0) return;   // one touch at a time, a quarter second apart
-        var label = hud.Mode == FlightHud.Play ? "II" : "Main Menu";
-        foreach (var c in Engine.Gui.Drawn)
-            if (c.Kind == GuiCommandKind.Button && c.Text == label) { Tap(c.Rect.Center); return; }
+        if (hud.Mode == FlightHud.GameOver)
+        {
+            foreach (var c in Engine.Gui.Drawn)
+                if (c.Kind == GuiCommandKind.Button && c.Text == "Main Menu") { Tap(c.Rect.Center); return; }
+            return;
+        }
+        var button = Engine.Ui.FindButton(hud.Mode == FlightHud.Play ? "FlightPauseButton" : "FlightHomeButton");
+        if (button != null && button.Interactable) Tap(button.SceneObject.GetComponent<UiRect>().ScreenRect.Center);
     }
 
     void Tap(Vector2 where)

@@ -29,15 +29,17 @@ public class VehicleAutoplayTests
         var wheel = jeep.GetComponent<Direction>();
         var level = host.Engine.FindComponent<Autoplayer>();
         bool held = false, levelWaited = true;
-        float throttle = 0;
+        float throttle = 0, turned = 0;
         Assert.True(host.StepUntil(() =>
         {
             held |= wheel.Held;
+            turned = MathF.Max(turned, MathF.Abs(wheel.WheelAngle));
             throttle = MathF.Max(throttle, car.Throttle);
             if (jeep.SceneObject.ActiveSelf && level.Enabled && host.Engine.Time.FrameCount > 1) levelWaited = false;
             return !jeep.SceneObject.ActiveSelf;
         }, 3000));
         Assert.True(held && throttle == 1 && levelWaited);
+        Assert.True(turned > 20, $"the wheel turned only {turned}°");   // the jeep starts facing off the turret
         Assert.True(host.Engine.FindComponent<JeepAutoplayer>().ReachedTurret);
         Assert.True(host.StepUntil(() => level.Enabled, 5));
     }

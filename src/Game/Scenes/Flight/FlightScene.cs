@@ -2,6 +2,7 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Flow;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.Scenes.Levels;
 using Skyguard.Game.Scenes.Models;
@@ -78,12 +79,14 @@ public static class FlightScene
         spawner.Add(new Spawner { Objectman = drone, radian = 240, enemyCount = DroneLimit, timeSpawnMax = LaunchEveryFrames });
 
         var manager = b.Create("GameManager").Add<GameManager>();
-        b.Create("Hud").Add(new FlightHud
+        var hud = b.Create("Hud").Add(new FlightHud
         {
             Score = () => manager.Score,
             Weapons = weapons,
             CursorLock = locked => MouseLock.MouseLocked = locked,
+            ShowPauseButton = false,
         });
+        PausePanel(b, hud);
         HelpPanel(b);
     }
 
@@ -133,6 +136,22 @@ public static class FlightScene
         ModelParts.Draw(t.Prototype, SharedMeshes.Puff, ModelMaterials.Smoke("Dust", new Color(0.62f, 0.55f, 0.42f, 0.7f)), castsShadow: false);
         t.Prototype.Add(new dustScript { DestroyTime = 1.2f });
         return t;
+    }
+
+    // The pause button and panel are the levels' own kind; the HUD follows them so the controls and cursor rest.
+    static void PausePanel(SceneBuilder b, FlightHud hud)
+    {
+        var canvas = Ui.Canvas(b, "PauseCanvas", 15);
+        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250));
+        var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
+        var button = Ui.Button(b, canvas, "FlightPauseButton", "II", Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), new Color(0.1f, 0.13f, 0.18f, 0.75f));
+        button.HotKeys = new[] { Key.Escape };
+        button.Bind(pause, nameof(pauseddd.PauseBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Paused); button.SceneObject.SetActive(false); });
+        var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 10), new Vector2(240, 50));
+        resume.HotKeys = new[] { Key.Escape };
+        resume.Bind(pause, nameof(pauseddd.ResumeBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Play); button.SceneObject.SetActive(true); });
+        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-62, -60), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
+        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(62, -60), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
     }
 
     static void HelpPanel(SceneBuilder b)

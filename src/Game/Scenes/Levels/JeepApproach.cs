@@ -39,7 +39,9 @@ internal static class JeepApproach
 
         var spot = b.Create("CarSpot", "carPos");
         spot.Transform.Position = turretAt + StartOffset;
+        // Facing a little off the turret, so the drive begins with a turn of the wheel.
         spot.Transform.LookAt(turretAt);
+        spot.Transform.Rotate(new Vector3(0, 12f, 0));
 
         // Built on its spot already, so it never sweeps through the turret on the way there.
         var jeep = b.Create("Jeep");
@@ -50,7 +52,8 @@ internal static class JeepApproach
         jeep.Add(new RigidBody { IsKinematic = true });
         jeep.Add(new BoxCollider { Center = new Vector3(0, 0.95f, 0), Size = JeepModel.Size });
         jeep.Add<carpositions>();
-        var wheel = jeep.Add(new Direction { wheelTexture = DriveTextures.SteeringWheel() });
+        // Two-thirds of a turn to full lock: quick enough for a short drive.
+        var wheel = jeep.Add(new Direction { wheelTexture = DriveTextures.SteeringWheel(), maximumAngle = 240f });
         var carScript = jeep.Add(new CarController { SteeringWheel = wheel, Wheels = wheels, WheelRadius = JeepModel.WheelRadius });
         jeep.Add<vhkccc>();
         jeep.FindChild("Body").Add(new changetexture { m_MainTexture = LevelSkins.Grime });

@@ -94,38 +94,60 @@ public sealed class UiSystem
         if (input.TouchCount == 0 && captured.Count == 0) return;
         for (int t = 0; t < input.TouchCount; t++)
         {
+            // No closures here: a captured local would cost an allocation for every touch of every frame.
             var touch = input.GetTouch(t);
             switch (touch.Phase)
             {
-                case TouchPhase.Began:
-                    Focus.PointerUsed();
-                    var hit = HitTest(touch.Position);
-                    if (hit == null) break;
-                    captured[touch.FingerId] = (hit, touch.Position);
-                    var data = new PointerData(touch.FingerId, touch.Position, touch.Position, null);
-                    foreach (var c in hit.SceneObject.Components)
-                        if (c is IPointerDownHandler h && IsLive(c)) Guard(() => h.OnPointerDown(data), hit);
-                    break;
-                case TouchPhase.Moved:
-                    if (!captured.TryGetValue(touch.FingerId, out var cap)) break;
-                    var drag = new PointerData(touch.FingerId, touch.Position, cap.press, null);
-                    foreach (var c in cap.target.SceneObject.Components)
-                        if (c is IDragHandler h && IsLive(c)) Guard(() => h.OnDrag(drag), cap.target);
-                    break;
+                case TouchPhase.Began: PointerDown(touch); break;
+                case TouchPhase.Moved: PointerDrag(touch); break;
                 case TouchPhase.Ended:
-                case TouchPhase.Cancelled:
-                    if (!captured.Remove(touch.FingerId, out var rel)) break;
-                    var up = new PointerData(touch.FingerId, touch.Position, rel.press, null);
-                    var target = rel.target;
-                    if (target.SceneObject.IsDestroyed) break;
-                    foreach (var c in target.SceneObject.Components)
-                        if (c is IPointerUpHandler h && IsLive(c)) Guard(() => h.OnPointerUp(up), target);
-                    if (touch.Phase == TouchPhase.Ended && target.SceneObject.ActiveInHierarchy &&
-                        target.GetComponent<UiButton>() is UiButton b && b.Interactable && target.ContainsScreenPoint(touch.Position))
-                        b.Click();
-                    break;
+                case TouchPhase.Cancelled: PointerUp(touch); break;
             }
         }
+    }
+
+    void PointerDown(Touch touch)
+    {
+        Focus.PointerUsed();
+        var hit = HitTest(touch.Position);
+        if (hit == null) return;
+        captured[touch.FingerId] = (hit, touch.Position);
+        var data = new PointerData(touch.FingerId, touch.Position, touch.Position, null);
+        foreach (var c in hit.SceneObject.Components)
+            if (c is IPointerDownHandler h && IsLive(c))
+            {
+                try { h.OnPointerDown(data); }
+                catch (Exception e) { Report(e, hit); }
+            }
+    }
+
+    void PointerDrag(Touch touch)
+    {
+        if (!captured.TryGetValue(touch.FingerId, out var cap)) return;
+        var drag = new PointerData(touch.FingerId, touch.Position, cap.press, null);
+        foreach (var c in cap.target.SceneObject.Components)
+            if (c is IDragHandler h && IsLive(c))
+            {
+                try { h.OnDrag(drag); }
+                catch (Exception e) { Report(e, cap.target); }
+            }
+    }
+
+    void PointerUp(Touch touch)
+    {
+        if (!captured.Remove(touch.FingerId, out var rel)) return;
+        var up = new PointerData(touch.FingerId, touch.Position, rel.press, null);
+        var target = rel.target;
+        if (target.SceneObject.IsDestroyed) return;
+        foreach (var c in target.SceneObject.Components)
+            if (c is IPointerUpHandler h && IsLive(c))
+            {
+                try { h.OnPointerUp(up); }
+                catch (Exception e) { Report(e, target); }
+            }
+        if (touch.Phase == TouchPhase.Ended && target.SceneObject.ActiveInHierarchy &&
+            target.GetComponent<UiButton>() is UiButton b && b.Interactable && target.ContainsScreenPoint(touch.Position))
+            b.Click();
     }
 
     readonly List<UiButton> hotPressed = new(4);
@@ -150,11 +172,7 @@ public sealed class UiSystem
 
     static bool IsLive(Component c) => c is not Script s || s.IsLive;
 
-    void Guard(Action a, UiRect on)
-    {
-        try { a(); }
-        catch (Exception e) { engine.Log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}"); }
-    }
+    void Report(Exception e, UiRect on) => engine.Log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}");
 
     /// <summary>The topmost live rectangle under a screen point that takes pointers.</summary>
     public UiRect HitTest(Vector2 screen)
