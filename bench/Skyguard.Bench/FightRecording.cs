@@ -33,8 +33,11 @@ internal sealed class FightRecording
     /// <summary>A colour kept as bytes, so the recording needs no raylib types of its own.</summary>
     public readonly record struct RlColorBytes(byte R, byte G, byte B, byte A);
 
-    /// <summary>A look: everything but the colour, which goes per copy.</summary>
-    public readonly record struct Look(Texture Texture, Vector2 TextureScale, bool Unlit, float Emission, bool Transparent);
+    /// <summary>A look: everything but the colour, which goes per copy. A look with shader text of its own is drawn one copy at a time.</summary>
+    public readonly record struct Look(Texture Texture, Vector2 TextureScale, bool Unlit, float Emission, bool Transparent, bool DoubleSided, string VertexShader, string FragmentShader)
+    {
+        public bool OwnShader => VertexShader != null || FragmentShader != null;
+    }
 
     public readonly List<Mesh> Meshes = new();
     public readonly List<Look> Looks = new();
@@ -63,13 +66,11 @@ internal sealed class FightRecording
         {
             if (!r.IsLive || r.Mesh.TriangleCount == 0) continue;
             var m = r.SharedMaterial;
-            if (m.VertexShader != null || m.FragmentShader != null)
-                throw new InvalidOperationException($"\"{m.Name}\" has a shader of its own; the bare loop draws only the lit surface.");
             var c = m.Color; var tint = r.Tint;
             f.Entries[f.Count++] = new Entry
             {
                 Mesh = Id(meshIds, Meshes, r.Mesh),
-                Look = Id(lookIds, Looks, new Look(m.MainTexture, m.TextureScale, m.Unlit, m.Emission, m.Transparent)),
+                Look = Id(lookIds, Looks, new Look(m.MainTexture, m.TextureScale, m.Unlit, m.Emission, m.Transparent, m.DoubleSided, m.VertexShader, m.FragmentShader)),
                 Model = r.Transform.WorldMatrix,
                 Color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A),
             };

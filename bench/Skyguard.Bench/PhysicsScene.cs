@@ -51,9 +51,12 @@ public sealed class PhysicsScene
         {
             var p = positions[i] + velocities[i] * dt;
             bool wrapped = true;
-            if (p.X > half) p.X -= 2 * half; else if (p.X < -half) p.X += 2 * half;
-            else if (p.Z > half) p.Z -= 2 * half; else if (p.Z < -half) p.Z += 2 * half;
-            else if (p.Y > Height) p.Y -= Height; else if (p.Y < 0) p.Y += Height;
+            if (p.X > half) p.X -= 2 * half;
+            else if (p.X < -half) p.X += 2 * half;
+            else if (p.Z > half) p.Z -= 2 * half;
+            else if (p.Z < -half) p.Z += 2 * half;
+            else if (p.Y > Height) p.Y -= Height;
+            else if (p.Y < 0) p.Y += Height;
             else wrapped = false;
             // Coming back in at the far side is a teleport, not a flight across the whole sky.
             if (wrapped) colliders[i].ResetMotion();

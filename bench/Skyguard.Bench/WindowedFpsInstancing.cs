@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skyguard.Desktop;
 using Skyguard.Engine;
 
 namespace Skyguard.Bench;

@@ -50,4 +50,18 @@ public class LevelRunTests
         Assert.Equal(3, r.GetProperty("waveSize").GetInt32());   // out of range: no roll, the scene's wave size
         Assert.Equal(120, r.GetProperty("frames").GetInt32());
     }
+
+    [Theory]
+    [InlineData("--autoplay", "complete", "complete")]
+    [InlineData("--autoplay=idle", "failed-health", "failed")]
+    public void ALevelIsDecidedOnceAndStaysSoLongAfterItsResult(string autoplay, string outcome, string panel)
+    {
+        using var dir = new TempDirectory();
+        // 200 game seconds: the run goes on well past the result.
+        var r = Report(dir, "--level", "5", "--seed", "1", autoplay, "--frames", "12000");
+        Assert.Equal(12000, r.GetProperty("frames").GetInt32());
+        Assert.Equal(outcome, r.GetProperty("outcome").GetString());
+        Assert.Equal(new[] { panel }, r.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToArray());
+        Assert.Equal(0, r.GetProperty("errors").GetInt32());
+    }
 }

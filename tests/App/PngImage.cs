@@ -44,7 +44,10 @@ public sealed class PngImage
                 if (depth != 8 || interlace != 0) throw new InvalidDataException($"unsupported PNG: depth {depth}, interlace {interlace}");
                 channels = colorType switch
                 {
-                    0 => 1, 2 => 3, 4 => 2, 6 => 4,
+                    0 => 1,
+                    2 => 3,
+                    4 => 2,
+                    6 => 4,
                     _ => throw new InvalidDataException($"unsupported PNG colour type {colorType}"),
                 };
             }

@@ -49,7 +49,7 @@ public class WindowSmokeTests
         return image.Width * image.Height - counts.Values.Max();
     }
 
-    static string FindOnPath(string name)
+    internal static string FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

@@ -7,11 +7,15 @@ namespace Skyguard.Game.Ads;
 /// The one gateway to the ad networks for the whole run. The first ad manager to wake stays across scene loads;
 /// a copy placed in a later scene removes itself. Callers go through <see cref="Instance"/> and write
 /// <c>AdsManager.Instance?.showBannerTopLeft()</c>, so a run without an ad manager simply shows no ads.
-/// Interstitials and rewarded video come in further files of this class.
+/// Interstitials and video ads, and rewarded video with the rewards it grants, are in the two other files of this class.
 /// </summary>
 public sealed partial class AdsManager : Script
 {
+    /// <summary>The network's one rewarded-video object, taken on every rewarded request.</summary>
+    public RewardedVideoAd rewardBasedVideo;
     static AdsManager _instance;
+    /// <summary>Created once by the ad start-up and loaded again after every close.</summary>
+    public InterstitialAd interstitial;
 
     // General slot: nothing ever creates a banner in it, so showBanner shows nothing.
     public BannerView bannerView;

@@ -7,12 +7,19 @@ namespace Skyguard.Game.Autoplay;
 /// <summary>
 /// Plays a combat level through the same touches a player has: presses the mission button, then drags the
 /// joystick to lead the nearest enemy and taps the fire button when the aim is on. "idle" only starts the mission.
+/// It stays across scene loads and starts afresh in each new scene.
 /// </summary>
 public sealed class Autoplayer : Script
 {
     const int JoystickFinger = 11, ButtonFinger = 12;
     const float MissileSpeed = 100f;
     public string Mode = "fight";
+    /// <summary>Aims but never presses the fire button while set.</summary>
+    public bool HoldFire;
+    /// <summary>A while after a result panel shows, press NEXT on the complete panel or RESTART on the failed one.</summary>
+    public bool ContinueAfterResult;
+    /// <summary>Real seconds a result panel is looked at before the press.</summary>
+    public float ContinueAfterSeconds = 1.5f;
 
     readonly List<SceneObject> enemies = new(16);
     readonly Dictionary<SceneObject, Vector3> lastSeen = new();
@@ -24,11 +31,16 @@ public sealed class Autoplayer : Script
     float shotFlight;
     static readonly string[] EnemyTags = { "heli", "heli2", "plane" };
 
+    int sceneLoads = -1;
+    float resultSeen;
+
     protected override void OnWake() => KeepAcrossLoads(SceneObject);
 
     protected override void OnFrame()
     {
         if (buttonHeld) { Input.SetPointer(ButtonFinger, buttonAt, false); buttonHeld = false; return; }
+        if (Scenes.LoadCount != sceneLoads) { NewScene(); return; }
+        if (ContinueAfterResult && ContinueFromResult()) return;
 
         var mission = Engine.Ui.FindButton("MissionButton");
         if (!missionPressed && mission != null && mission.Interactable)
@@ -78,7 +90,7 @@ public sealed class Autoplayer : Script
         float off = Vector3.Distance(Vector3.Normalize(lead - muzzle.Position), muzzle.Forward);
         float dist = Vector3.Distance(target.Transform.Position, muzzle.Position);
         bool missileBusy = Time.Now - lastShot < shotFlight;
-        if (off < 0.03f && dist < 280f && !missileBusy && fire.Interactable)
+        if (off < 0.03f && dist < 280f && !missileBusy && fire.Interactable && !HoldFire)
         {
             Tap(fire);
             lastShot = Time.Now;
@@ -87,6 +99,35 @@ public sealed class Autoplayer : Script
     }
 
     readonly List<MouseLook> looks = new(2);
+
+    void NewScene()
+    {
+        sceneLoads = Scenes.LoadCount;
+        // A finger still down from the last scene would never reach the new scene's controls.
+        if (Input.PointerDown(JoystickFinger)) Input.SetPointer(JoystickFinger, Vector2.Zero, false);
+        if (Input.PointerDown(ButtonFinger)) Input.SetPointer(ButtonFinger, Vector2.Zero, false);
+        missionPressed = false;
+        joystickHeld = false;
+        target = null;
+        lastSeen.Clear();
+        lastShot = -10;
+        resultSeen = 0;
+    }
+
+    /// <summary>True while a result panel is up: nothing else is played then.</summary>
+    bool ContinueFromResult()
+    {
+        var complete = Find("LevelComplete");
+        var panel = complete ?? Find("LevelFailed");
+        if (panel == null) { resultSeen = 0; return false; }
+        ReleaseStick();
+        resultSeen += Time.UnscaledDelta;
+        if (resultSeen < ContinueAfterSeconds) return true;
+        var button = panel.FindChild(complete != null ? "NextButton" : "RestartButton")?.GetComponent<UiButton>();
+        if (button != null && button.SceneObject.ActiveInHierarchy && button.Interactable) Tap(button);
+        resultSeen = 0;   // a press that led nowhere is tried again after another look
+        return true;
+    }
 
     static float Wrap(float degrees)
     {

@@ -42,6 +42,13 @@ public class EnemyMissileScript : Script
 
     protected override void OnFrame()
     {
+        // Once the level is won, missiles still in the air burst where they are.
+        if (LevelResult.IsComplete)
+        {
+            Spawn(explosion, Transform.Position, Transform.Rotation);
+            Destroy(SceneObject);
+            return;
+        }
         // Without a turret there is nothing to chase: the missile stays where it is.
         if (target == null || target.IsDestroyed) return;
         var goal = target.Transform.Position;
@@ -52,6 +59,8 @@ public class EnemyMissileScript : Script
     protected override void OnTriggerContact(Collider other)
     {
         if (other.Tag != "Player") return;
+        // After the result a hit takes nothing off and flashes nothing over the panel.
+        if (LevelResult.IsDecided) { Destroy(SceneObject); return; }
         var turret = other.SceneObject;
         Spawn(explosion, target.Transform.Position, target.Transform.Rotation);
         Destroy(SceneObject);

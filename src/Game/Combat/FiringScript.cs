@@ -53,7 +53,8 @@ public abstract class FiringScript : Script
     protected override void OnFrame()
     {
         if (counterz != 1) return;
-        if (MayFire)
+        // A won level is over: nobody fires into the result.
+        if (MayFire && !LevelResult.IsComplete)
         {
             Spawn(MuzzleFlash, MuzzleFlashPos.Transform.Position, MuzzleFlashPos.Transform.Rotation);
             Spawn(Missile, MissilePos.Transform.Position, MissilePos.Transform.Rotation);

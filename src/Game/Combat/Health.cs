@@ -18,6 +18,7 @@ public class Health : Script
     {
         health.FillAmount = 1f;
         Prefs.SetInt(Keys.HealthAdded, Flags.Off);
+        LevelResult.Reset();
     }
 
     protected override void OnFrame()
@@ -28,9 +29,12 @@ public class Health : Script
             health.FillAmount = 1f;
         }
         if (health.FillAmount > 0f) return;
+        // A won level cannot be lost afterwards (no hit lands then anyway).
+        if (LevelResult.IsComplete) return;
 
         if (!adshow)
         {
+            LevelResult.Decide(LevelResult.FailedHealth);
             LevelFail.SetActive(true);
             adshow = true;
             AdsManager.Instance?.ApplyResultArrangement();

@@ -91,6 +91,7 @@ public class PlayerController : Script
     {
         Time.Scale = 1f;
         count = 0;
+        LevelResult.Reset();
         HBar.FillAmount = 1f;
         RollWaveSize();
         Prefs.SetInt(Keys.EnemiesEnablesText, enemiesenables);
@@ -123,7 +124,8 @@ public class PlayerController : Script
             Prefs.SetInt(Keys.HeliPlaneSelection, Flags.Off);
         }
 
-        if (count == enemiesenables && !adshow)
+        // A level already lost stays lost, whatever falls afterwards.
+        if (count == enemiesenables && !adshow && LevelResult.Decide(LevelResult.Complete))
         {
             CallLater(nameof(GameComplete), CompletePanelDelay);
             adshow = true;

@@ -39,6 +39,7 @@ public class TimeScript : Script
         notRepeat = false;
         Time.Scale = 1f;
         onetimed = false;
+        LevelResult.Reset();
         Prefs.SetInt(Keys.EverythingStop, Flags.Off);
         Prefs.SetInt(Keys.Timeee, Flags.Off);
         Prefs.SetInt(Keys.TimeAdded, Flags.Off);
@@ -56,13 +57,17 @@ public class TimeScript : Script
             Prefs.SetInt(Keys.TimeAdded, Flags.Off);
         }
 
-        if (Prefs.GetInt(Keys.Timeee) == Flags.Off)
+        // Once the level is decided the countdown stops and no revive is offered; an offer still up closes.
+        bool decided = LevelResult.IsDecided;
+        if (decided) revivpanelz.SetActive(false);
+
+        if (Prefs.GetInt(Keys.Timeee) == Flags.Off && !decided)
         {
             Timer -= Time.Delta;
             revivpanelz.SetActive(false);
         }
 
-        if (Timer <= ReviveAt && !onetimed)
+        if (Timer <= ReviveAt && !onetimed && !decided)
         {
             revivpanelz.SetActive(true);
             onetimed = true;
@@ -72,12 +77,13 @@ public class TimeScript : Script
 
         ShowClock();
 
-        if (Timer <= 0f)
+        if (Timer <= 0f && !LevelResult.IsComplete)
         {
-            if (!notRepeat)
+            if (!notRepeat && LevelResult.Decide(LevelResult.FailedTime))
             {
                 LevelFail.SetActive(true);
                 notRepeat = true;
+                Timer = 0f;
                 Prefs.SetInt(Keys.Canoffff, Flags.On);
                 AdsManager.Instance?.ApplyResultArrangement();
             }
@@ -85,11 +91,12 @@ public class TimeScript : Script
         }
     }
 
-    // Minutes and seconds, two digits each; the remainder keeps the sign of the timer, as the label always showed.
+    // Minutes and seconds, two digits each; a countdown that has run out reads 00:00.
     void ShowClock()
     {
-        int minutes = (int)MathF.Floor(Timer / 60f);
-        int seconds = (int)MathF.Floor(Timer % 60f);
+        float left = MathF.Max(Timer, 0f);
+        int minutes = (int)MathF.Floor(left / 60f);
+        int seconds = (int)MathF.Floor(left % 60f);
         if (minutes == shownMinutes && seconds == shownSeconds) return;
         shownMinutes = minutes;
         shownSeconds = seconds;

@@ -39,6 +39,17 @@ public sealed class PathMover : Script
     }
 
     public float LoopLength => length;
+
+    /// <summary>Where the object is heading and how fast, in units per second of game time.</summary>
+    public Vector3 Velocity
+    {
+        get
+        {
+            if (length <= 0 || Speed == 0) return Vector3.Zero;
+            var dir = TravelDirection(distance);
+            return dir.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(dir) * MathF.Abs(Speed);
+        }
+    }
     /// <summary>Distance flown round the loop from its first waypoint, in 0..<see cref="LoopLength"/>.</summary>
     public float Distance => distance;
 
@@ -90,6 +101,9 @@ public sealed class PathMover : Script
         d %= length;
         return d < 0 ? d + length : d;
     }
+
+    // Placed as soon as it wakes: an object switched on by a frame handler is drawn before its start runs.
+    protected override void OnWake() => Place();
 
     protected override void OnStart() => Place();
 

@@ -18,12 +18,14 @@ public sealed class DesktopBackend : IBackend
     readonly UiRenderer ui;
     readonly GuiRenderer gui;
     readonly BannerRenderer banners;
+    readonly FullScreenAdRenderer fullScreenAds;
     readonly DebugOverlay overlay = new();
     readonly PooledSoundDevice sound;
     readonly bool audioOpen;
     long frame;
     bool disposed;
     bool cursorHidden, cursorLocked;
+    Texture icon;
 
     internal SceneRenderer Scene => scene;
 
@@ -45,6 +47,7 @@ public sealed class DesktopBackend : IBackend
         ui = new UiRenderer(draw, text);
         gui = new GuiRenderer(draw, text);
         banners = new BannerRenderer(draw, text);
+        fullScreenAds = new FullScreenAdRenderer(draw, text);
 
         if (this.options.Mute) engine.Audio.UseDevice(new SilentSoundDevice());
         else
@@ -114,6 +117,12 @@ public sealed class DesktopBackend : IBackend
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         ApplyCursor(engine.Services);
+        if (engine.Services.WindowIcon is Texture wanted && wanted != icon)
+        {
+            icon = wanted;
+            WindowIcon.Apply(wanted);
+        }
+        engine.Services.WindowFocused = Raylib.IsWindowFocused();
         input.Read(engine);
     }
 
@@ -146,7 +155,7 @@ public sealed class DesktopBackend : IBackend
             : Draws.After(scene.DrawCalls, scene.Triangles);
     }
 
-    /// <summary>One whole picture: scene, flashes, canvases, screen textures, GUI, banners, overlay.</summary>
+    /// <summary>One whole picture: scene, flashes, canvases, screen textures, GUI, banners, a full-screen ad, overlay.</summary>
     void Render(GameEngine engine)
     {
         frame++;
@@ -172,6 +181,7 @@ public sealed class DesktopBackend : IBackend
         gui.DrawCommands(engine.Gui);
         var screen = new Vector2(w, h);
         banners.Draw(engine, screen);
+        fullScreenAds.Draw(engine, screen);
         if (overlay.Visible)
         {
             var last = Draws;

@@ -19,10 +19,10 @@ public class AimingTests
         public RigidBody Body;
     }
 
-    static Rig Build(RotationAxes axes = RotationAxes.MouseXAndY)
+    static Rig Build(RotationAxes axes = RotationAxes.MouseXAndY, float frameSeconds = 1f / 60f, float mouseDegreesPerPixel = 0f)
     {
         var r = new Rig();
-        r.Host = TestScene.Load(b =>
+        r.Host = TestScene.Load(frameSeconds: frameSeconds, author: b =>
         {
             var canvas = TestScene.Canvas(b);
             var bg = b.Create("Stick", parent: canvas);
@@ -37,7 +37,7 @@ public class AimingTests
 
             var aim = b.Create("Aim");
             r.Body = aim.Add<RigidBody>();
-            r.Look = aim.Add(new MouseLook { vj = r.Stick, axes = axes });
+            r.Look = aim.Add(new MouseLook { vj = r.Stick, axes = axes, mouseDegreesPerPixel = mouseDegreesPerPixel, minimumY = -80, maximumY = 80 });
         });
         r.Host.Step();
         return r;
@@ -97,10 +97,10 @@ public class AimingTests
     }
 
     [Theory]
-    [InlineData(RotationAxes.MouseXAndY, 1f, 1f, 40, -30f, -180f)]
-    [InlineData(RotationAxes.MouseXAndY, -1f, -1f, 40, 30f, 180f)]
+    [InlineData(RotationAxes.MouseXAndY, 1f, 1f, 40, -80f, -180f)]
+    [InlineData(RotationAxes.MouseXAndY, -1f, -1f, 40, 80f, 180f)]
     [InlineData(RotationAxes.MouseXAndY, -1f, 1f, 1, -15f, 15f)]
-    [InlineData(RotationAxes.MouseY, 1f, 1f, 40, 30f, 0f)]
+    [InlineData(RotationAxes.MouseY, 1f, 1f, 40, 80f, 0f)]
     [InlineData(RotationAxes.MouseX, 1f, 1f, 13, 0f, 195f)]
     public void TheAimTurnsAFixedStepPerFrameWithinItsLimits(RotationAxes axes, float sideways, float upDown, int frames, float pitch, float yaw)
     {
@@ -113,5 +113,90 @@ public class AimingTests
         var expected = Rotation3.FromEuler(pitch, yaw, 0);
         var actual = r.Look.Transform.LocalRotation;
         Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f, $"expected ({pitch}, {yaw}), got {r.Look.Transform.LocalEulerAngles}");
+    }
+}
+
+public class AimingRateTests
+{
+    static MouseLook Look(SceneBuilder b, RotationAxes axes, float mouse = 0)
+    {
+        var canvas = TestScene.Canvas(b);
+        var bg = b.Create("Stick", parent: canvas);
+        bg.Add(new UiRect { Size = new Vector2(200, 200) });
+        bg.Add<UiImage>();
+        b.Create("Handle", parent: bg).Add<UiRect>().SceneObject.Add<UiImage>();
+        var stick = bg.Add(new Joystick { Clip = TestScene.Sound(bg, "stick") });
+        return b.Create("Aim").Add(new MouseLook { vj = stick, axes = axes, sensitivityX = -1.5f, sensitivityY = -1f, minimumY = -70, maximumY = 70, mouseDegreesPerPixel = mouse });
+    }
+
+    static (float pitch, float yaw) Angles(MouseLook look)
+    {
+        var e = look.Transform.LocalEulerAngles;
+        static float Signed(float a) => a > 180 ? a - 360 : a;
+        return (Signed(e.X), Signed(e.Y));
+    }
+
+    /// <summary>Holds keys or a pad stick for a span of game time at a frame rate; returns the pitch and yaw reached.</summary>
+    static (float pitch, float yaw) Hold(float fps, float seconds, Action<HeadlessHost> press, RotationAxes axes)
+    {
+        MouseLook look = null;
+        var host = TestScene.Load(b => look = Look(b, axes), frameSeconds: 1f / fps);
+        host.Step();
+        press(host);
+        host.Step((int)MathF.Round(seconds * fps));
+        return Angles(look);
+    }
+
+    public static TheoryData<string, float> Holds => new()
+    {
+        { "pad", 1f }, { "keys", 1f }, { "keys", 0.1f }, { "keys", 0.2f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void AHoldTurnsAsFarPerSecondAtThirtyAsAtSixtyFrames(string device, float seconds)
+    {
+        Action<HeadlessHost> press = device == "pad"
+            ? h => { h.Input.SetAxis("Horizontal", 1f); h.Input.SetAxis("Vertical", 1f); }
+        : h => { h.HoldKey(Key.Right); h.HoldKey(Key.Up); };
+        foreach (var axes in new[] { RotationAxes.MouseX, RotationAxes.MouseY })
+        {
+            var at60 = Hold(60, seconds, press, axes);
+            var at30 = Hold(30, seconds, press, axes);
+            float turned = axes == RotationAxes.MouseX ? at60.yaw : at60.pitch;
+            float other = axes == RotationAxes.MouseX ? at30.yaw : at30.pitch;
+            Assert.True(MathF.Abs(turned) > 0.05f, $"{device} {seconds}s turned nothing");
+            Assert.True(MathF.Abs(turned - other) <= 0.03f * MathF.Abs(turned) + 0.05f, $"{axes} {device} {seconds}s: {turned} at 60 fps, {other} at 30");
+        }
+        if (device == "pad" && seconds == 1f)
+        {
+            // A full second at full input: 60 reference frames of the per-frame step, right and up.
+            Assert.Equal(-90f, Hold(30, 1, press, RotationAxes.MouseX).yaw, 1);
+            Assert.Equal(-60f, Hold(30, 1, press, RotationAxes.MouseY).pitch, 1);
+        }
+    }
+
+    [Fact]
+    public void AShortKeyTapMakesAFineTurn()
+    {
+        var tap = Hold(60, 0.1f, h => h.HoldKey(Key.Right), RotationAxes.MouseX);
+        Assert.InRange(-tap.yaw, 0.2f, 2f);
+    }
+
+    [Fact]
+    public void TheMouseWithItsLookButtonTurnsByDistanceAndNotWhileFrozen()
+    {
+        MouseLook yaw = null, pitch = null;
+        var host = TestScene.Load(b => { yaw = Look(b, RotationAxes.MouseX, 0.1f); pitch = Look(b, RotationAxes.MouseY, 0.1f); pitch.SceneObject.Name = "Pitch"; });
+        host.Step();
+        host.Input.SetLookDelta(new Vector2(100, -50));   // right and up
+        host.Step(3);                                       // one frame's travel, read once
+        Assert.Equal(-10f, Angles(yaw).yaw, 3);
+        Assert.Equal(-5f, Angles(pitch).pitch, 3);
+
+        host.Time.Scale = 0;
+        host.Input.SetLookDelta(new Vector2(100, 0));
+        host.Step();
+        Assert.Equal(-10f, Angles(yaw).yaw, 3);
     }
 }

@@ -132,6 +132,8 @@ public class TimeScriptTests
         Assert.False(c.Ads.bannerViewtopLeft.Visible);
         Assert.Equal(0, Flag(c, Keys.Canoffff));
         Assert.Equal(0, TestScene.CountTagged(c.Host, "plane"));
-        Assert.Equal("-01:-01", c.Label.Text);
+        // The countdown stopped where it ran out and reads 00:00, never below.
+        Assert.Equal(0f, c.Timer.TimeLeft);
+        Assert.Equal("00:00", c.Label.Text);
     }
 }

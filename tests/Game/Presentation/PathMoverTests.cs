@@ -127,6 +127,36 @@ public class PathMoverTests
     }
 
     [Fact]
+    public void AFlyerSwitchedOnByAFrameHandlerIsOnItsLoopInTheFrameItAppears()
+    {
+        SceneObject plane = null;
+        var host = new HeadlessHost(frameSeconds: Dt);
+        host.AddScene("Sky", b =>
+        {
+            plane = b.Create("Plane");
+            plane.SetActive(false);
+            plane.Add(new PathMover { Speed = 20, StartOffset = 0.5f, Waypoints = Circle(40, 24) });
+            b.Create("Release").Add(new Release { Target = plane });
+        });
+        host.Load("Sky");
+        host.Step();   // switched on in this frame, which is then drawn
+
+        var t = plane.Transform;
+        Assert.True(plane.ActiveSelf);
+        Assert.True(Vector3.Distance(new Vector3(-40, 20, 0), t.Position) < 0.05f, $"drawn at {t.Position}");
+        Assert.True(Vector3.Dot(t.Forward, -Vector3.UnitZ) > 0.99f, $"facing {t.Forward}");
+        var first = t.Position;
+        host.Step();
+        Assert.InRange(Vector3.Distance(first, t.Position), 20 * Dt * 0.98f, 20 * Dt * 1.001f);
+    }
+
+    sealed class Release : Script
+    {
+        public SceneObject Target;
+        protected override void OnFrame() => Target.SetActive(true);
+    }
+
+    [Fact]
     public void RepeatedWaypointsDoNoHarmAndTooFewAreRefused()
     {
         var loop = new[] { new Vector3(0, 10, 0), new Vector3(0, 10, 0), new Vector3(20, 10, 0), new Vector3(20, 10, 20), new Vector3(20, 10, 20) };

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game;
 using Skyguard.Game.Autoplay;
@@ -18,9 +19,17 @@ public class LevelOneSceneTests
     }
 
     [Theory]
-    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
-    [InlineData(6)] [InlineData(7)] [InlineData(8)] [InlineData(9)] [InlineData(10)]
-    public void EveryWaveSizeSwitchesOnAtLeastThatManyEnemies(int waveSize)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void EveryWaveSizeReleasesExactlyThatManyEnemies(int waveSize)
     {
         var host = Level(0);   // no roll: the wave size is the scene's
         var pc = host.Engine.FindComponent<PlayerController>();
@@ -35,7 +44,7 @@ public class LevelOneSceneTests
             host.Engine.FindAllWithTag(tag, live);
             enemies += live.Count;
         }
-        Assert.True(enemies >= waveSize, $"wave {waveSize} has only {enemies} enemies");
+        Assert.Equal(waveSize, enemies);
         Assert.Equal(0, host.Log.ErrorCount);
     }
 
@@ -70,5 +79,67 @@ public class LevelOneSceneTests
         Assert.True(host.Engine.FindAny("LevelFailed").ActiveSelf);
         Assert.Equal(0, PlayerController.count);
         Assert.Equal(0, host.Prefs.GetInt(Keys.Levels0));
+    }
+
+    static void IntoTheFight(HeadlessHost host)
+    {
+        host.StepSeconds(3.2f);
+        Assert.True(host.TapUi("MissionButton"));
+        host.StepSeconds(1.2f);
+    }
+
+    [Fact]
+    public void KeysFireTurnAndPauseAndALostFocusPausesToo()
+    {
+        var host = Level(3);
+        IntoTheFight(host);
+        var swivel = host.Engine.FindAny("Swivel").Transform;
+        var heading = swivel.Forward;
+        host.PressKey(Key.Space);
+        Assert.Equal(1, host.Engine.Objects.Count(o => o.Name == "PlayerMissile(Clone)"));
+        host.PressKey(Key.R);
+        Assert.True(Vector3.Dot(heading, swivel.Forward) < -0.99f, "R turns the turret about");
+
+        var paused = host.Engine.FindAny("PausePanel");
+        host.PressKey(Key.P);
+        Assert.Equal((true, 0f), (paused.ActiveSelf, host.Time.Scale));
+        host.PressKey(Key.Space);   // the fire button is hidden under the panel
+        Assert.Equal(1, host.Engine.Objects.Count(o => o.Name == "PlayerMissile(Clone)"));
+        host.PressKey(Key.Escape);
+        Assert.Equal((false, 1f), (paused.ActiveSelf, host.Time.Scale));
+
+        host.Engine.Services.WindowFocused = false;
+        host.Step(3);
+        Assert.Equal((true, 0f), (paused.ActiveSelf, host.Time.Scale));
+        host.Engine.Services.WindowFocused = true;
+        host.Step(3);
+        Assert.True(paused.ActiveSelf, "coming back leaves the game paused");
+        host.Input.SetButton(PadButtons.Start, true);
+        host.Step();
+        Assert.Equal((false, 1f), (paused.ActiveSelf, host.Time.Scale));
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void TheAutoplayerGoesOnToTheNextLevelAfterAWinAndRestartsAfterALoss()
+    {
+        var host = Level(1, 2);
+        host.AddScene("MainMenu", _ => { });
+        GameSetup.AttachAutoplay(host.Engine, "fight");
+        var player = host.Engine.FindComponent<Autoplayer>();
+        player.ContinueAfterResult = true;
+        Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveName == "MainMenu", 120 * 60));
+        Assert.Equal(10, host.Prefs.GetInt(Keys.NextScene));
+
+        host.Load("Levelone");
+        player.Mode = "idle";
+        var failed = host.Engine.FindAny("LevelFailed");
+        Assert.True(host.StepUntil(() => failed.ActiveSelf, 170 * 60));
+        int loads = host.Engine.Scenes.LoadCount;
+        Assert.True(host.StepUntil(() => host.Engine.Scenes.LoadCount > loads, 5 * 60));
+        Assert.Equal("Levelone", host.Engine.Scenes.ActiveName);
+        // A fresh try: the autoplayer starts the mission again.
+        Assert.True(host.StepUntil(() => host.Engine.FindComponent<Joystick>() != null && host.Engine.FindAny("BriefingCanvas")?.ActiveSelf == false, 10 * 60));
+        Assert.Equal(0, host.Log.ErrorCount);
     }
 }

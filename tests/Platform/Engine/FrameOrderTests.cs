@@ -10,15 +10,16 @@ public class FrameOrderTests
     {
         var journal = new List<string>();
         Recorder r = null;
-        var host = EngineFixture.Host(0.02f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             r = b.Create("a").Add(new Recorder { Journal = journal });
-        }));
+        }
+        var host = EngineFixture.Host(0.02f, ("S", Scene));
         host.Load("S");
         Assert.Equal(new[] { "r.wake" }, journal);
 
-        host.Step();   // physics comes before starts, so a fresh script first meets physics next frame
-        Assert.Equal(new[] { "r.wake", "r.start", "r.frame", "r.gui" }, journal);
+        host.Step();
+        Assert.Equal(new[] { "r.wake", "r.start", "r.physics", "r.frame", "r.gui" }, journal);
 
         journal.Clear();
         r.CallLater("Ping", 0f);
@@ -29,17 +30,80 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void AScriptStartsBeforeTheContactsAndPointerEventsOfItsFirstFrame()
+    {
+        var journal = new List<string>();
+        var host = EngineFixture.Host(GameTime.PhysicsStep, ("S", b =>
+        {
+            var canvas = b.Create("Canvas");
+            canvas.Add<Canvas>();
+            canvas.Add<UiRect>();
+            var pad = b.Create("pad", parent: canvas);
+            pad.Add<UiRect>();
+            pad.Add(new PointerRecorder { Journal = journal, Label = "pad" });
+            var a = b.Create("a");
+            a.Add(new SphereCollider { Radius = 1, IsTrigger = true });
+            a.Add(new RigidBody { IsKinematic = true });
+            a.Add(new Recorder { Journal = journal, Label = "a" });
+            b.Create("b").Add(new SphereCollider { Radius = 1 });
+        }
+        ));
+        // A finger already down on the pad and two shapes overlapping as the scene opens.
+        host.TouchDown(0, new Vector2(480, 320));
+        host.Load("S");
+        host.Step();
+
+        Assert.Contains("a.trigger:b", journal);
+        Assert.Contains("pad.down", journal);
+        Assert.True(journal.IndexOf("a.start") < journal.IndexOf("a.trigger:b"), string.Join(" ", journal));
+        Assert.True(journal.IndexOf("pad.start") < journal.IndexOf("pad.down"), string.Join(" ", journal));
+    }
+
+    [Fact]
+    public void AScriptSwitchedOnByAClickStartsInTimeForThatFramesHandler()
+    {
+        var journal = new List<string>();
+        SceneObject panel = null;
+        var host = EngineFixture.Host(0.1f, ("S", b =>
+        {
+            var canvas = b.Create("Canvas");
+            canvas.Add<Canvas>();
+            canvas.Add<UiRect>();
+            var button = b.Create("button", parent: canvas);
+            button.Add<UiRect>();
+            button.Add<UiButton>().Bind(() => panel.SetActive(true));
+            panel = b.Create("panel");
+            panel.SetActive(false);
+            panel.Add(new Recorder { Journal = journal, Label = "panel" });
+        }
+        ));
+        host.Load("S");
+        host.Step();
+        host.TouchDown(0, new Vector2(480, 320));
+        host.Step();
+        host.Input.SetPointer(0, new Vector2(480, 320), false);
+        host.Step();
+        Assert.Equal(new[] { "panel.wake", "panel.start", "panel.frame", "panel.gui" }, journal);
+    }
+
+    class PointerRecorder : Recorder, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerData data) => Journal.Add(Label + ".down");
+    }
+
+    [Fact]
     public void StartRunsOnceAndOnlyWhenEnabledAndActive()
     {
         var journal = new List<string>();
         Recorder r = null;
         SceneObject o = null;
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             o = b.Create("a");
             r = o.Add(new Recorder { Journal = journal });
             r.Enabled = false;
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step(3);
         Assert.Equal(new[] { "r.wake" }, journal);   // wakes although disabled, never starts
@@ -58,19 +122,20 @@ public class FrameOrderTests
     {
         var journal = new List<string>();
         SceneObject parent = null;
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             parent = b.Create("p");
             parent.SetActive(false);
             parent.AddChild("c").Add(new Recorder { Journal = journal, Label = "child" });
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step();
         Assert.Empty(journal);
         parent.SetActive(true);
         Assert.Equal(new[] { "child.wake" }, journal);
         host.Step();
-        Assert.Equal(new[] { "child.wake", "child.start", "child.frame", "child.gui" }, journal);
+        Assert.Equal(new[] { "child.wake", "child.start", "child.frame", "child.gui" }, journal.Where(j => j != "child.physics"));
     }
 
     [Fact]
@@ -90,11 +155,12 @@ public class FrameOrderTests
     public void AnExceptionInOneScriptIsLoggedAndTheOthersRunOn()
     {
         var journal = new List<string>();
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             b.Create("bad").Add<Thrower>();
             b.Create("good").Add(new Recorder { Journal = journal });
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         host.Step(2);
         Assert.Contains("r.frame", journal);

@@ -39,13 +39,13 @@ public class InputTests
 
         host.HoldKey(Key.Right);
         host.Step();
-        Assert.Equal(0.3f, host.Input.Axis("Horizontal"), 3);
+        Assert.Equal(0.15f, host.Input.Axis("Horizontal"), 3);   // the ramp's mean over the frame: 0 to 0.3
         host.Step(5);
         Assert.Equal(1f, host.Input.Axis("Horizontal"), 3);
         host.ReleaseKey(Key.Right);
         host.HoldKey(Key.A);
         host.Step();
-        Assert.Equal(-0.3f, host.Input.Axis("Horizontal"), 3);   // reversing drops to zero first
+        Assert.Equal(-0.15f, host.Input.Axis("Horizontal"), 3);   // reversing drops to zero first
         host.ReleaseKey(Key.A);
         host.Input.SetAxis("Vertical", -0.6f);
         host.Step();

@@ -42,11 +42,12 @@ public class ObjectLifecycleTests
     public void FindingYieldsTheFirstActiveMatchOnly()
     {
         SceneObject a = null, b2 = null;
-        var host = EngineFixture.Host(0.1f, ("S", b =>
+        void Scene(SceneBuilder b)
         {
             a = b.Create("heli", "enemy");
             b2 = b.Create("heli", "enemy");
-        }));
+        }
+        var host = EngineFixture.Host(0.1f, ("S", Scene));
         host.Load("S");
         Assert.Same(a, host.Engine.Find("heli"));
         Assert.Same(a, host.Engine.FindWithTag("enemy"));
@@ -103,9 +104,8 @@ public class ObjectLifecycleTests
     public void ObjectsMarkedToSurviveStayAcrossLoadsAndTheRestGo()
     {
         SceneObject keeper = null, local = null;
-        var host = EngineFixture.Host(0.1f,
-            ("First", b => { keeper = b.Create("keeper"); local = b.Create("local"); }),
-            ("Second", b => b.Create("second")));
+        void First(SceneBuilder b) { keeper = b.Create("keeper"); local = b.Create("local"); }
+        var host = EngineFixture.Host(0.1f, ("First", First), ("Second", b => b.Create("second")));
         host.Load("First");
         host.Engine.KeepAcrossLoads(keeper);
         Assert.True(host.Engine.Scenes.Load("Second"));

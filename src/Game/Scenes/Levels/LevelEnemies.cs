@@ -7,35 +7,42 @@ using Skyguard.Game.Scenes.Models;
 namespace Skyguard.Game.Scenes.Levels;
 
 /// <summary>
-/// The enemy slots of a combat level. Each slot is an inactive group the wave release switches on; the slots
-/// the release table names for any wave size hold at least that many aircraft (the first helicopter slot and
-/// the last plane slot hold two, so a wave of five has five targets in its four slots).
+/// The enemy slots of a combat level. Each slot is an inactive group the wave release switches on. What each
+/// slot holds is chosen so that every wave size from 1 to 10 releases exactly that many aircraft, the number the
+/// screen asks the player to destroy: the third helicopter slot carries a fighter as well (so the four slots of a
+/// wave of five hold five), and the third plane slot stays empty.
 /// </summary>
 internal static class LevelEnemies
 {
     public sealed record Slots(SceneObject[] Heliz, SceneObject[] Planz);
 
+    // h: helicopter ("heli"), g: gunship ("heli2"), f: fighter ("plane").
+    const char GunshipKind = 'g', FighterKind = 'f';
+    static readonly string[] HeliSlotContents = { "h", "h", "hf", "h", "g", "g" };
+    static readonly string[] PlaneSlotContents = { "f", "f", "", "f" };
+
     public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, int seed)
     {
-        int[] helisPerSlot = { 2, 1, 1, 1, 1, 1 };
-        int[] planesPerSlot = { 1, 1, 1, 2 };
-        var heliz = new SceneObject[helisPerSlot.Length];
-        var planz = new SceneObject[planesPerSlot.Length];
         int n = 0;
-        for (int s = 0; s < heliz.Length; s++)
-        {
-            heliz[s] = Slot(b, "HeliSlot" + s);
-            string tag = s >= 4 ? "heli2" : "heli";
-            for (int k = 0; k < helisPerSlot[s]; k++, n++)
-                Helicopter(b, heliz[s], tag, n, enemyMissile, muzzleFlash, seed);
-        }
-        for (int s = 0; s < planz.Length; s++)
-        {
-            planz[s] = Slot(b, "PlaneSlot" + s);
-            for (int k = 0; k < planesPerSlot[s]; k++, n++)
-                Fighter(b, planz[s], n, enemyMissile, muzzleFlash, seed);
-        }
+        var heliz = Fill(b, "HeliSlot", HeliSlotContents, enemyMissile, muzzleFlash, seed, ref n);
+        var planz = Fill(b, "PlaneSlot", PlaneSlotContents, enemyMissile, muzzleFlash, seed, ref n);
         return new Slots(heliz, planz);
+    }
+
+    static SceneObject[] Fill(SceneBuilder b, string name, string[] contents, Template missile, Template flash, int seed, ref int n)
+    {
+        var slots = new SceneObject[contents.Length];
+        for (int s = 0; s < slots.Length; s++)
+        {
+            slots[s] = Slot(b, name + s);
+            foreach (char kind in contents[s])
+            {
+                if (kind == FighterKind) Fighter(b, slots[s], n, missile, flash, seed);
+                else Helicopter(b, slots[s], kind == GunshipKind ? "heli2" : "heli", n, missile, flash, seed);
+                n++;
+            }
+        }
+        return slots;
     }
 
     static SceneObject Slot(SceneBuilder b, string name)

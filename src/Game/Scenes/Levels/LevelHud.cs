@@ -1,89 +1,138 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Ads;
-using Skyguard.Game.Combat;
-using Skyguard.Game.Flow;
+using Skyguard.Game.Presentation;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Levels;
 
 /// <summary>The parts of a combat level's screen that scripts are wired to.</summary>
 internal sealed record HudParts(
-    SceneObject Hud, SceneObject Status, SceneObject Controls,
-    UiImage HealthBar, UiText TimeLabel, UiText WaveLabel,
-    SceneObject Joystick, UiButton FireButton, UiButton RotateButton,
+    SceneObject Hud, SceneObject Status, SceneObject PlayLayer, SceneObject Controls,
+    UiImage HealthBar, UiText TimeLabel, UiText WaveLabel, UiText KillsLabel,
+    SceneObject Joystick, UiButton FireButton, UiButton RotateButton, UiButton PauseButton,
+    SceneObject Markers, UiRect Crosshair, UiRect Lead, UiRect KillMark, UiRect[] Pointers,
     SceneObject BriefingCanvas, SceneObject BriefingPanel, UiButton MissionButton,
-    SceneObject LevelComplete, SceneObject LevelFailed, SceneObject RevivePanel, SceneObject LoadingCover);
+    SceneObject PausePanel, SceneObject LevelComplete, SceneObject LevelFailed, SceneObject RevivePanel, SceneObject LoadingCover);
 
 /// <summary>
-/// The combat level's canvases: the status line (armour, countdown, wave), the controls (joystick, fire,
-/// rotate), the briefing with its mission button, and the result and revive panels.
+/// The combat level's canvases, laid out on a 960 × 640 reference screen: the status box (armour, countdown,
+/// kills, wave) at the top between the two top banners, the pause button under the top-right banner, the
+/// joystick on the left above the medium rectangle's corner, the fire and rotate buttons above the bottom-right
+/// banner, the aiming marks, the briefing with its controls help clear of the joystick, and the pause, result
+/// and revive panels in the middle. Nothing sits where a banner of any arrangement can show.
 /// </summary>
 internal static class LevelHud
 {
-    public static HudParts Build(SceneBuilder b, HudLook look)
+    /// <summary>Edge pointers: one for every enemy that can fly at once.</summary>
+    public const int PointerCount = 10;
+
+    const string ControlsHelp =
+        "AIM  arrow keys or WASD, the mouse with its right button held, or the pad's stick\n" +
+        "FIRE  Space or pad A          TURN ABOUT  R or pad Y\n" +
+        "PAUSE  P, Esc or pad Start\n" +
+        "Put the crosshair on the diamond and fire: the diamond leads the target.";
+
+    public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
     {
         var hud = Ui.Canvas(b, "HUD", 0);
+        // The arrows aim the turret here; only the open panels take the keys' focus.
+        hud.GetComponent<Canvas>().FocusNavigation = false;
 
         var status = Ui.Group(b, hud, "Status");
-        Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -58), new Vector2(380, 108), new Color(0.05f, 0.07f, 0.1f, 0.55f), look.Panel);
-        Ui.Text(b, status, "ArmourLabel", "ARMOUR", Ui.Top, new Vector2(-146, -26), new Vector2(70, 24), 16, TextAnchor.MiddleLeft, bold: true);
-        var frame = Ui.Image(b, status, "HealthFrame", Ui.Top, new Vector2(30, -26), new Vector2(260, 20), new Color(0.02f, 0.02f, 0.03f, 0.9f));
-        var bar = Ui.Image(b, frame.SceneObject, "HealthBar", Ui.Centre, Vector2.Zero, new Vector2(254, 14), new Color(0.35f, 0.85f, 0.35f));
+        Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), new Color(0.05f, 0.07f, 0.1f, 0.6f), look.Panel);
+        Ui.Text(b, status, "ArmourLabel", "ARMOUR", Ui.Top, new Vector2(-114, -20), new Vector2(70, 20), 13, TextAnchor.MiddleLeft, bold: true);
+        var frame = Ui.Image(b, status, "HealthFrame", Ui.Top, new Vector2(44, -20), new Vector2(216, 16), new Color(0.02f, 0.02f, 0.03f, 0.9f));
+        var bar = Ui.Image(b, frame.SceneObject, "HealthBar", Ui.Centre, Vector2.Zero, new Vector2(212, 10), new Color(0.35f, 0.85f, 0.35f));
         bar.Filled = true;
         bar.FillMethod = FillMethod.Horizontal;
-        var time = Ui.Text(b, status, "TimeLabel", "02:30", Ui.Top, new Vector2(0, -60), new Vector2(200, 40), 34, bold: true);
-        var wave = Ui.Text(b, status, "WaveLabel", "", Ui.Top, new Vector2(0, -94), new Vector2(370, 26), 18);
+        var time = Ui.Text(b, status, "TimeLabel", "02:30", Ui.Top, new Vector2(-62, -52), new Vector2(130, 36), 30, bold: true);
+        var kills = Ui.Text(b, status, "KillsLabel", "0 / 0", Ui.Top, new Vector2(70, -52), new Vector2(130, 36), 26, bold: true);
+        var wave = Ui.Text(b, status, "WaveLabel", "", Ui.Top, new Vector2(0, -84), new Vector2(300, 22), 14);
 
-        var controls = Ui.Group(b, hud, "Controls");
+        // What a panel covers: the controls, the pause button and (on their own canvas) the aiming marks.
+        var play = Ui.Group(b, hud, "PlayLayer");
+        var controls = Ui.Group(b, play, "Controls");
         var stick = b.Create("Joystick", parent: controls);
-        Ui.Rect(stick, Ui.BottomLeft, new Vector2(150, 150), new Vector2(200, 200));
+        Ui.Rect(stick, Ui.BottomLeft, new Vector2(114, 356), new Vector2(180, 180));
         stick.Add(new UiImage { Color = new Color(1, 1, 1, 0.55f), Texture = look.StickBack });
         var handle = b.Create("Handle", parent: stick);
-        Ui.Rect(handle, Ui.Centre, Vector2.Zero, new Vector2(86, 86));
+        Ui.Rect(handle, Ui.Centre, Vector2.Zero, new Vector2(78, 78));
         handle.Add(new UiImage { Color = new Color(1, 1, 1, 0.9f), Texture = look.StickHandle });
-        var fire = Ui.Button(b, controls, "FireButton", look.FireButton == null ? "FIRE" : null, Ui.BottomRight, new Vector2(-130, 135), new Vector2(160, 160),
+        var fire = Ui.Button(b, controls, "FireButton", look.FireButton == null ? "FIRE" : null, Ui.BottomRight, new Vector2(-104, 140), new Vector2(160, 160),
             look.FireButton == null ? new Color(0.8f, 0.15f, 0.12f) : Color.White, look.FireButton);
-        var rotate = Ui.Button(b, controls, "RotateButton", "ROTATE", Ui.BottomRight, new Vector2(-300, 70), new Vector2(120, 54), null, look.SmallButton);
+        Ui.Text(b, fire.SceneObject, "Key", "SPACE", Ui.Top, new Vector2(0, 12), new Vector2(120, 20), 13, bold: true);
+        var rotate = Ui.Button(b, controls, "RotateButton", look.RotateButton == null ? "ROTATE" : null, Ui.BottomRight, new Vector2(-262, 112), new Vector2(104, 104),
+            look.RotateButton == null ? null : Color.White, look.RotateButton);
+        Ui.Text(b, rotate.SceneObject, "Key", "R", Ui.Top, new Vector2(0, 12), new Vector2(60, 20), 13, bold: true);
+        var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-48, -96), new Vector2(56, 56),
+            new Color(0.1f, 0.13f, 0.18f, 0.75f), look.PauseButton);
+
+        var markers = Ui.Canvas(b, "Markers", 1);
+        var crosshair = Mark(b, markers, "Crosshair", 64, MarkerTextures.Crosshair());
+        var lead = Mark(b, markers, "LeadMark", 40, MarkerTextures.Lead());
+        var killMark = Mark(b, markers, "KillMark", 52, MarkerTextures.Kill());
+        var pointers = new UiRect[PointerCount];
+        for (int i = 0; i < pointers.Length; i++) pointers[i] = Mark(b, markers, "EdgePointer", 26, MarkerTextures.Pointer(0), new Color(1f, 0.45f, 0.3f, 0.9f));
 
         var briefing = Ui.Canvas(b, "BriefingCanvas", 5);
         var panel = b.Create("BriefingPanel", parent: briefing);
-        Ui.Rect(panel, Ui.Bottom, new Vector2(0, 150), new Vector2(560, 190));
+        Ui.Rect(panel, Ui.Centre, new Vector2(10, 50), new Vector2(500, 230));
         panel.Add(new UiImage { Color = Ui.PanelColour, Texture = look.Panel });
-        Ui.Text(b, panel, "Heading", "MISSION BRIEFING", Ui.Top, new Vector2(0, -28), new Vector2(520, 36), 28, bold: true);
-        Ui.Text(b, panel, "Orders", "Helicopters and fighters are inbound.\nShoot them all down before the clock runs out.", Ui.Top, new Vector2(0, -84), new Vector2(520, 64), 19);
-        var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Bottom, new Vector2(0, 78), new Vector2(260, 62), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+        Ui.Text(b, panel, "Heading", "MISSION BRIEFING", Ui.Top, new Vector2(0, -26), new Vector2(470, 32), 24, bold: true);
+        Ui.Text(b, panel, "Orders", "Helicopters and fighters are inbound.\nShoot them all down before the clock runs out.", Ui.Top, new Vector2(0, -72), new Vector2(470, 46), 16);
+        Ui.Text(b, panel, "Controls", ControlsHelp, Ui.Top, new Vector2(0, -150), new Vector2(476, 96), 12);
+        var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
         mission.SceneObject.SetActive(false);
 
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
-        var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", new Vector2(360, 250), look.Panel);
-        ResultButtons(b, complete, look, "NextButton", "NEXT LEVEL");
-        var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(360, 250), look.Panel);
-        ResultButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        // Space is the fire key: held down as a panel comes up, it must not press the panel's first button.
+        panels.GetComponent<Canvas>().SpacePresses = false;
+        var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
+        PanelButtons(b, paused, look, "ResumeButton", "RESUME");
+        var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", new Vector2(352, 250), look.Panel);
+        PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
+        var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(352, 250), look.Panel);
+        PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        complete.Add(new ResultSound { complete = true });
+        failed.Add(new ResultSound());
 
-        var revive = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(420, 230), look.Panel);
-        Ui.Text(b, revive, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(380, 48), 17);
-        Ui.Button(b, revive, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-100, 48), new Vector2(185, 50), null, look.SmallButton);
-        Ui.Button(b, revive, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(100, 48), new Vector2(185, 50), null, look.SmallButton);
-        revive.Add<revivescript>();
+        // Up a little from the middle, clear of the medium banner's corner.
+        var revivePanel = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(400, 230), look.Panel);
+        revivePanel.Get<UiRect>().AnchoredPosition = new Vector2(0, 50);
+        Ui.Text(b, revivePanel, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(370, 48), 17);
+        var moreTime = Ui.Button(b, revivePanel, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-96, 48), new Vector2(180, 50), null, look.SmallButton);
+        var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
+        ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
 
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
         loading.Add(new UiImage { Color = new Color(0.02f, 0.03f, 0.05f, 1f) });
         Ui.Text(b, loading, "Loading", "LOADING...", Ui.Centre, Vector2.Zero, new Vector2(300, 50), 30, bold: true);
 
-        return new HudParts(hud, status, controls, bar, time, wave, stick, fire, rotate, briefing, panel, mission, complete, failed, revive, loading);
+        return new HudParts(hud, status, play, controls, bar, time, wave, kills, stick, fire, rotate, pause,
+            markers, crosshair, lead, killMark, pointers, briefing, panel, mission, paused, complete, failed, revivePanel, loading);
     }
 
-    static void ResultButtons(SceneBuilder b, SceneObject panel, HudLook look, string extraName, string extraLabel)
+    /// <summary>A mark placed by script: anchored at the canvas's lower left, so its position is a canvas point.</summary>
+    static UiRect Mark(SceneBuilder b, SceneObject canvas, string name, float size, Texture picture, Color? colour = null)
     {
-        Ui.Button(b, panel, extraName, extraLabel, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+        var o = b.Create(name, parent: canvas);
+        var r = Ui.Rect(o, Ui.BottomLeft, Vector2.Zero, new Vector2(size, size));
+        o.Add(new UiImage { Texture = picture, Color = colour ?? Color.White });
+        o.SetActive(false);
+        return r;
+    }
+
+    static void PanelButtons(SceneBuilder b, SceneObject panel, HudLook look, string mainName, string mainLabel)
+    {
+        Ui.Button(b, panel, mainName, mainLabel, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
         Ui.Button(b, panel, "RestartButton", "RESTART", Ui.Bottom, new Vector2(-78, 44), new Vector2(140, 48), null, look.SmallButton);
-        Ui.Button(b, panel, "MenuButton", "MENU", Ui.Bottom, new Vector2(78, 44), new Vector2(140, 48), null, look.SmallButton);
+        Ui.Button(b, panel, "HomeButton", "MENU", Ui.Bottom, new Vector2(78, 44), new Vector2(140, 48), null, look.SmallButton);
     }
 }
 
 /// <summary>Textures for the level's screen; any of them may be missing, and plain colours stand in.</summary>
 internal sealed class HudLook
 {
-    public Texture StickBack, StickHandle, FireButton, SmallButton, WideButton, Panel;
+    public Texture StickBack, StickHandle, FireButton, RotateButton, PauseButton, SmallButton, WideButton, Panel;
 }

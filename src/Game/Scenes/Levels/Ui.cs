@@ -70,4 +70,8 @@ internal static class Ui
     }
 
     public static T Get<T>(this SceneObject o) where T : class => o.GetComponent<T>();
+
+    /// <summary>A component on a named descendant; the scene is wrong without it.</summary>
+    public static T Find<T>(SceneObject root, string name) where T : class =>
+        root.FindChild(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"\"{root.Name}\" has no {typeof(T).Name} \"{name}\".");
 }

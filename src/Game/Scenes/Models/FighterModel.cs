@@ -58,11 +58,11 @@ public static class FighterModel
         b.Lathe(stackalloc Vector2[] { new(0.62f, -4.35f), new(0.55f, -4.8f), new(0.45f, -4.8f), new(0.45f, -4.5f), new(0, -4.5f) }, 14, Matrix4x4.Identity, Nozzle);
         b.Sphere(1f, 12, 7, MeshBuilder.Place(new Vector3(0, 0.55f, 2.0f), new Vector3(-4, 0, 0), new Vector3(0.42f, 0.38f, 1.3f)), Glass);
 
+        Span<Vector3> intake = stackalloc Vector3[8];
         for (int side = -1; side <= 1; side += 2)
         {
             var mirror = new Vector3(side, 1, 1);
             // Intakes either side of the cockpit's rear.
-            Span<Vector3> intake = stackalloc Vector3[8];
             for (int i = 0; i < 8; i++)
             {
                 bool outer = (i & 1) != 0, top = (i & 2) != 0, front = (i & 4) != 0;

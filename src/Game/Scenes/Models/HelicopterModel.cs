@@ -81,9 +81,9 @@ public static class HelicopterModel
 
         // Engine housing, exhausts and rotor mast.
         b.Box(new Vector3(0.95f, 0.5f, 1.7f), MeshBuilder.Place(new Vector3(0, 1.05f, -0.25f)), s.Accent);
+        ReadOnlySpan<Vector2> exhaust = stackalloc Vector2[] { new(0, -0.5f), new(0.16f, -0.5f), new(0.16f, 0.3f), new(0, 0.3f) };
         for (int side = -1; side <= 1; side += 2)
-            b.Lathe(stackalloc Vector2[] { new(0, -0.5f), new(0.16f, -0.5f), new(0.16f, 0.3f), new(0, 0.3f) }, 8,
-                MeshBuilder.Place(new Vector3(side * 0.5f, 1.0f, -1.05f)), Metal);
+            b.Lathe(exhaust, 8, MeshBuilder.Place(new Vector3(side * 0.5f, 1.0f, -1.05f)), Metal);
         b.Cylinder(0.11f, 0.11f, 0.5f, 8, MeshBuilder.Place(new Vector3(0, 1.5f, 0)), Metal);
 
         // Stub wings carrying rocket pods.
@@ -93,10 +93,11 @@ public static class HelicopterModel
             b.Lathe(pod, 10, MeshBuilder.Place(new Vector3(side * 1.5f, -0.35f, 0.4f)), Metal);
 
         // Skids on four struts.
+        ReadOnlySpan<Vector2> skid = stackalloc Vector2[] { new(0, -1.6f), new(0.07f, -1.6f), new(0.07f, 1.5f), new(0, 1.5f) };
         for (int side = -1; side <= 1; side += 2)
         {
             float x = side * 0.85f;
-            b.Lathe(stackalloc Vector2[] { new(0, -1.6f), new(0.07f, -1.6f), new(0.07f, 1.5f), new(0, 1.5f) }, 8, MeshBuilder.Place(new Vector3(x, -1.45f, 0)), Metal);
+            b.Lathe(skid, 8, MeshBuilder.Place(new Vector3(x, -1.45f, 0)), Metal);
             b.Box(new Vector3(0.12f, 0.12f, 0.45f), MeshBuilder.Place(new Vector3(x, -1.36f, 1.68f), new Vector3(-35, 0, 0)), Metal);
             for (int end = -1; end <= 1; end += 2)
                 b.Box(new Vector3(0.08f, 0.75f, 0.1f), MeshBuilder.Place(new Vector3(side * 0.72f, -1.1f, end * 0.8f), new Vector3(0, 0, side * 20)), Metal);

@@ -1,5 +1,5 @@
-using Skyguard.Engine;
 using System.Numerics;
+using Skyguard.Engine;
 
 namespace Skyguard.Game.Scenes.Models;
 

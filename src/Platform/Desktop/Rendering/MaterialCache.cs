@@ -101,6 +101,7 @@ internal sealed unsafe class MaterialCache : IDisposable
             log.Error($"Material \"{materialName}\": its shader did not compile ({FirstError(compileLog)}); it is drawn with the lit shader.");
             return null;
         }
+        ShaderSourceBindings.BindMaterialProperties(ref shader);
         return new ShaderProgram(shader);
     }
 

@@ -49,6 +49,8 @@ internal sealed class SceneRenderer : IDisposable
         var world = engine.Render;
         var cam = world.MainCamera;
         DrawSky(world, cam, width, height);
+        // The sky goes out now: left in the batch it would be drawn after the scene and paint over see-through surfaces.
+        Rlgl.DrawRenderBatchActive();
         if (cam == null) return;
 
         var t = cam.Transform;
@@ -149,14 +151,16 @@ internal sealed class SceneRenderer : IDisposable
             ref var first = ref list.At(run.Start);
             if (run.FirstInstance >= 0)
             {
+                var look = materials.LookAt(first.Look);
                 if (first.Look != shownLook)
                 {
-                    var look = materials.LookAt(first.Look);
                     Prepare(instanced.Program);
                     instanced.Begin(look, textures.Get(look.Texture, frame), viewProjection);
                     shownLook = first.Look;
                 }
+                if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
                 instanced.Draw(first.Mesh, instances.Id, run.FirstInstance, run.Count);
+                if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++;
                 Triangles += first.Mesh.TriangleCount * run.Count;
                 continue;
@@ -175,7 +179,9 @@ internal sealed class SceneRenderer : IDisposable
         Prepare(gpu.Program);
         gpu.Program.SetMaterial(look);
         gpu.Sync(it.Color, textures.Get(look.Texture, frame));
+        if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(it.Mesh.Mesh, gpu.Material, RaylibMath.ToRaylib(it.Model));
+        if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += it.Mesh.TriangleCount;
     }

@@ -21,7 +21,7 @@ internal sealed class BannerRenderer
 
     public void Draw(GameEngine engine, Vector2 screen)
     {
-        var banners = engine.Service<PrimaryAdNetwork>().Banners;
+        var banners = engine.Ads.Primary.Banners;
         if (banners.Count == 0) { if (captions.Count > 0) captions.Clear(); return; }
         float density = BannerLayout.Density(screen);
         for (int i = 0; i < banners.Count; i++)

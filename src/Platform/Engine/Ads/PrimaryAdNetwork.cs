@@ -21,7 +21,8 @@ public sealed class AdRequest
 
 /// <summary>
 /// The primary ad network, simulated: banners load at once and are drawn by the backend as marked
-/// placeholders at their position and size. Nothing is fetched from anywhere.
+/// placeholders at their position and size; interstitials and the one rewarded video load on the networks'
+/// clock and show as full-screen test ads (see <see cref="AdSystem"/>). Nothing is fetched from anywhere.
 /// </summary>
 public sealed class PrimaryAdNetwork
 {
@@ -29,8 +30,22 @@ public sealed class PrimaryAdNetwork
     public IReadOnlyList<BannerView> Banners => banners;
     public int LoadRequests { get; internal set; }
 
+    /// <summary>A network of its own, outside any engine (for tools and tests of banners).</summary>
+    public PrimaryAdNetwork() : this(null) { }
+
+    internal PrimaryAdNetwork(AdSystem system)
+    {
+        System = system ?? new AdSystem();
+        RewardedVideo = new RewardedVideoAd(this);
+    }
+
+    internal AdSystem System { get; }
+
+    /// <summary>The network's single rewarded-video object.</summary>
+    public RewardedVideoAd RewardedVideo { get; }
+
     /// <summary>The network of the running engine.</summary>
-    public static PrimaryAdNetwork Current => Engine.Current.Service<PrimaryAdNetwork>();
+    public static PrimaryAdNetwork Current => Engine.Current.Ads.Primary;
 
     internal void Add(BannerView b) => banners.Add(b);
     internal void Remove(BannerView b) => banners.Remove(b);

@@ -19,7 +19,21 @@ public sealed class AudioSystem
     public bool Paused
     {
         get => paused;
-        set { paused = value; Device.SetPaused(value || Muted); }
+        set { paused = value; Device.SetPaused(value || Muted || held); }
+    }
+
+    bool held;
+
+    /// <summary>Holds every sound while a full-screen ad covers the game, apart from the game's own pause.</summary>
+    internal bool Held
+    {
+        get => held;
+        set
+        {
+            if (held == value) return;
+            held = value;
+            Device.SetPaused(paused || Muted || held);
+        }
     }
 
     internal int Start(SoundClip clip, float volume, bool loop)

@@ -43,6 +43,8 @@ public sealed class Engine
     public AudioSystem Audio { get; }
     public RenderWorld Render { get; }
     public AppServices Services { get; }
+    /// <summary>The simulated ad networks; a full-screen ad they show holds the game still until it closes.</summary>
+    public Ads.AdSystem Ads { get; }
 
     /// <summary>Screen size in pixels, kept up to date by the backend.</summary>
     public Vector2 ScreenSize { get; set; } = new(960, 640);
@@ -64,6 +66,7 @@ public sealed class Engine
         Audio = new AudioSystem(this, sound ?? new SilentSoundDevice());
         Render = new RenderWorld();
         Services = new AppServices(this);
+        Ads = new Ads.AdSystem(seed, Log);
         Current = this;
     }
 
@@ -71,11 +74,27 @@ public sealed class Engine
     public void Frame(float realSeconds)
     {
         Current = this;
-        Time.Advance(realSeconds);
+        // Under a full-screen ad the game waits, as a phone app does behind one: no game time passes, no
+        // script runs, the sound holds, and the last picture stays under the ad. The frame it closes in is
+        // still the ad's, so the key or touch that closed it never reaches the game.
+        bool covered = Ads.Showing != null;
+        Time.Advance(realSeconds, hold: covered);
         Input.BeginFrame(Time.UnscaledDelta);
+        Ads.Update(Time.RealNow, Input, ScreenSize);
+        bool coveredAfter = Ads.Showing != null;
+        if (covered || coveredAfter)
+        {
+            Audio.Held = coveredAfter;
+            Prefs.Tick(Time.RealNow);
+            Input.EndFrame();
+            return;
+        }
 
+        // A script that became live since the last frame starts before physics, contacts or UI events reach it.
+        RunStarts();
         Physics.Advance(Time.Delta, physicsScripts);
         Ui.ProcessEvents();
+        // Those that contacts or clicks just switched on start in time for their first frame handler.
         RunStarts();
 
         RunFrameHandlers();

@@ -20,11 +20,12 @@ public sealed class GameTime
     /// <summary>1 = running, 0 = frozen; negative values count as 0.</summary>
     public float Scale { get => scale; set => scale = value < 0 ? 0 : value; }
 
-    internal void Advance(float realSeconds)
+    /// <summary>Moves the clocks on by one frame; with <paramref name="hold"/> only real time passes.</summary>
+    internal void Advance(float realSeconds, bool hold = false)
     {
         if (float.IsNaN(realSeconds) || realSeconds < 0) realSeconds = 0;
         UnscaledDelta = MathF.Min(realSeconds, MaxFrame);
-        Delta = UnscaledDelta * scale;
+        Delta = hold ? 0 : UnscaledDelta * scale;
         Now += Delta;
         RealNow += UnscaledDelta;
         FrameCount++;

@@ -8,20 +8,26 @@ namespace Skyguard.Engine;
 ///
 /// One frame, in this order:
 ///  1. The clock: the frame's real duration is clamped to <see cref="GameTime.MaxFrame"/> and scaled by the time scale.
-///  2. Input: devices (or the test host) fill this frame's touches, keys and axes.
-///  3. Physics: for every whole fixed step of game time due, <see cref="OnPhysicsStep"/> on every script,
+///  2. Input: devices (or the test host) fill this frame's touches, keys and axes. Then the ad networks'
+///     step: loads and videos due on real time, a shown ad's touches and keys, and their events to the game's
+///     handlers. While a full-screen ad is up (and in the frame it closes) the frame ends here: no game time
+///     passes and no script runs.
+///  3. <see cref="OnStart"/> for scripts that became live since the last frame (scene load, spawn, activation,
+///     enabling), once each: nothing else of this frame reaches a script before its start.
+///  4. Physics: for every whole fixed step of game time due, <see cref="OnPhysicsStep"/> on every script,
 ///     then the physics step itself, which sends <see cref="OnTriggerContact"/> and <see cref="OnCollisionContact"/>
 ///     to both sides of each contact that began.
-///  4. UI events: pointer down, drag and up on UI rectangles, then button clicks (bound operations run here).
-///  5. <see cref="OnStart"/> for scripts enabled since the last frame, once each, before their first frame.
-///  6. <see cref="OnFrame"/> on every enabled script of an active object.
-///  7. Delayed calls that fell due on game time, in the order they fall due.
-///  8. Frame routines: each one waiting for the next frame or whose timed wait ended resumes one step.
-///  9. Destroys requested during the frame take effect; a pending scene load replaces the scene.
-/// 10. The GUI pass: <see cref="OnGuiPass"/> on every enabled script of an active object; then drawing.
+///  5. UI events: pointer down, drag and up on UI rectangles, then button clicks (bound operations run here).
+///  6. <see cref="OnStart"/> for scripts that steps 4 and 5 made live, before their first frame.
+///  7. <see cref="OnFrame"/> on every enabled script of an active object.
+///  8. Delayed calls that fell due on game time, in the order they fall due.
+///  9. Frame routines: each one waiting for the next frame or whose timed wait ended resumes one step.
+/// 10. Destroys requested during the frame take effect; a pending scene load replaces the scene.
+/// 11. The GUI pass: <see cref="OnGuiPass"/> on every enabled script of an active object; then drawing.
 ///
+/// A script made live in steps 7 to 10 starts in step 3 of the next frame.
 /// <see cref="OnWake"/> runs when the object first becomes active in a live engine: at scene load, at spawn,
-/// or at the first activation later. A destroy requested inside any handler takes effect in step 9.
+/// or at the first activation later. A destroy requested inside any handler takes effect in step 10.
 /// </summary>
 public abstract class Script : Component
 {

@@ -82,4 +82,16 @@ public sealed class HeadlessHost
     }
 
     public IReadOnlyList<GuiCommand> GuiDrawn => Engine.Gui.Drawn;
+
+    /// <summary>The full-screen ad on screen, or null.</summary>
+    public Ads.FullScreenAd AdOnScreen => Engine.Ads.Showing;
+
+    /// <summary>Taps the button of the ad on screen where it is drawn; false when there is no ad or no button.</summary>
+    public bool TapAdButton()
+    {
+        var ad = AdOnScreen;
+        if (ad == null || ad.Button == Ads.AdButton.None) return false;
+        Tap(ad.ButtonRect(Engine.ScreenSize).Center);
+        return true;
+    }
 }

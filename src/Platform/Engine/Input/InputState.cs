@@ -20,7 +20,7 @@ public enum Key
 
 /// <summary>
 /// This frame's input. Devices or the test host write raw state (pointers, held keys, sticks); the engine
-/// derives phases and edges once per frame. Escape is the device's back key.
+/// derives phases and edges once per frame. Escape, or the pad's B, is the device's back key.
 /// </summary>
 public sealed class InputState
 {
@@ -39,6 +39,7 @@ public sealed class InputState
 
     public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
     Vector3 rawTilt;
+    float rawScroll;
 
     // ---------- reading ----------
 
@@ -50,15 +51,33 @@ public sealed class InputState
     public bool KeyDown(Key k) => wentDown[(int)k];
     public bool KeyHeld(Key k) => held[(int)k];
     public bool KeyUp(Key k) => wentUp[(int)k];
-    public bool BackPressed => KeyDown(Key.Escape);
+    /// <summary>The back key: Escape, or the pad's B (which stays a button of its own for the scripts that want it).</summary>
+    public bool BackPressed => KeyDown(Key.Escape) || ButtonDown(PadButtons.B);
+    /// <summary>Pixels the mouse moved this frame with its look button held (screen axes: x right, y down).</summary>
+    public Vector2 LookDelta { get; private set; }
+    Vector2 rawLook;
+    public void SetLookDelta(Vector2 pixels) => rawLook = pixels;
+
+    /// <summary>Some key or named button went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+    public bool AnyButtonDown { get; private set; }
+
+    /// <summary>Uses up this frame's press of a key, so nothing after the caller sees it go down.</summary>
+    public void ConsumeKey(Key k) => wentDown[(int)k] = false;
+
+    /// <summary>Uses up this frame's press of a named button.</summary>
+    public void ConsumeButton(string name)
+    {
+        if (ButtonDown(name)) buttonsBefore[name] = true;
+    }
 
     /// <summary>"Horizontal" and "Vertical": arrows and WASD, or the pad's left stick, in -1..1.</summary>
     public float Axis(string name)
     {
         float keys = name switch
         {
-            "Horizontal" => keyHorizontal,
-            "Vertical" => keyVertical,
+            "Horizontal" => keyHorizontalAxis,
+            "Vertical" => keyVerticalAxis,
             _ => 0,
         };
         float stick = rawAxes.TryGetValue(name, out var v) ? v : 0;
@@ -71,12 +90,22 @@ public sealed class InputState
     /// <summary>Keys ramp an axis up over a third of a second and let go at once, so a tap makes a small move.</summary>
     public const float KeyRampPerSecond = 3f;
     float keyHorizontal, keyVertical;
+    float keyHorizontalAxis, keyVerticalAxis;
 
-    static float Ramp(float value, float target, float dt)
+    /// <summary>Moves the ramp on by a frame and returns its mean over that frame, so a hold adds up the same at any frame rate.</summary>
+    static float Ramp(ref float value, float target, float dt)
     {
         if (target == 0 || MathF.Sign(target) != MathF.Sign(value)) value = 0;
-        return Math.Clamp(value + target * KeyRampPerSecond * dt, -1f, 1f);
+        float before = value;
+        value = Math.Clamp(value + target * KeyRampPerSecond * dt, -1f, 1f);
+        return (before + value) * 0.5f;
     }
+
+    /// <summary>Mouse-wheel notches turned this frame; positive turns away from the user (scroll up).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>A stick's own reading, without the keys that share its axis.</summary>
+    public float StickAxis(string name) => rawAxes.TryGetValue(name, out var v) ? Math.Clamp(v, -1f, 1f) : 0f;
 
     public bool Button(string name) => buttonsNow.TryGetValue(name, out var b) && b;
     public bool ButtonDown(string name) => Button(name) && !(buttonsBefore.TryGetValue(name, out var p) && p);
@@ -87,6 +116,8 @@ public sealed class InputState
     public void SetKey(Key k, bool down) => held[(int)k] = down;
     public void SetAxis(string name, float value) => rawAxes[name] = value;
     public void SetButton(string name, bool down) => rawButtons[name] = down;
+    /// <summary>Adds wheel notches turned since the last frame.</summary>
+    public void AddScroll(float notches) { if (float.IsFinite(notches)) rawScroll += notches; }
     /// <summary>Tilt in g, the device lying flat reads (0, 0, -1).</summary>
     public void SetTilt(Vector3 g) => rawTilt = g;
 
@@ -126,16 +157,27 @@ public sealed class InputState
 
     internal void BeginFrame(float dt)
     {
+        LookDelta = rawLook;
+        rawLook = Vector2.Zero;
+        AnyKeyDown = false;
         for (int k = 0; k < held.Length; k++)
         {
             wentDown[k] = held[k] && !heldBefore[k];
+            AnyKeyDown |= wentDown[k];
             wentUp[k] = !held[k] && heldBefore[k];
             heldBefore[k] = held[k];
         }
+        ScrollDelta = rawScroll;
+        rawScroll = 0;
         foreach (var kv in buttonsNow) buttonsBefore[kv.Key] = kv.Value;
-        foreach (var kv in rawButtons) buttonsNow[kv.Key] = kv.Value;
-        keyHorizontal = Ramp(keyHorizontal, Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A), dt);
-        keyVertical = Ramp(keyVertical, Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S), dt);
+        AnyButtonDown = false;
+        foreach (var kv in rawButtons)
+        {
+            buttonsNow[kv.Key] = kv.Value;
+            AnyButtonDown |= kv.Value && !(buttonsBefore.TryGetValue(kv.Key, out var was) && was);
+        }
+        keyHorizontalAxis = Ramp(ref keyHorizontal, Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A), dt);
+        keyVerticalAxis = Ramp(ref keyVertical, Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S), dt);
         touchCount = 0;
         for (int i = 0; i < pointers.Count; i++)
         {

@@ -48,6 +48,10 @@ public sealed class UiButton : Component
     public bool Interactable = true;
     readonly List<Action> onClick = new();
     public string Label;
+    /// <summary>Keys that press the button while it is live and interactable; the topmost such button takes the key.</summary>
+    public Key[] HotKeys = Array.Empty<Key>();
+    /// <summary>Named pad buttons (as the input reports them) that press it the same way.</summary>
+    public string[] HotButtons = Array.Empty<string>();
 
     public int ClickCount { get; private set; }
 
@@ -98,7 +102,7 @@ public sealed class UiButton : Component
 
     internal override Component CloneForSpawn()
     {
-        var b = new UiButton { Interactable = Interactable, Label = Label };
+        var b = new UiButton { Interactable = Interactable, Label = Label, HotKeys = HotKeys, HotButtons = HotButtons };
         b.onClick.AddRange(onClick);
         return b;
     }

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Skyguard.Engine;
+
+namespace Skyguard.Game.Presentation;
+
+/// <summary>
+/// The aiming marks over the player's view: the crosshair where the launcher points, the lead mark on the enemy
+/// nearest the line of fire (where to aim so a missile at its speed meets it), and pointers at the screen's edge
+/// towards enemies out of view. The crosshair is drawn at the lead mark's range, so putting one on the other is a hit.
+/// </summary>
+public sealed class TargetMarkers : Script
+{
+    static readonly string[] EnemyTags = { "heli", "heli2", "plane" };
+    const float EdgeInset = 34f;
+
+    /// <summary>The launch point: its position and forward are the line of fire.</summary>
+    public SceneObject launcher;
+    public float missileSpeed = 100f;
+    /// <summary>How far a missile flies before it burns out.</summary>
+    public float reach = 300f;
+    /// <summary>How near the meeting point a missile must pass to hit.</summary>
+    public float hitRadius = 3.5f;
+    /// <summary>Range of the crosshair while no enemy is about.</summary>
+    public float idleRange = 150f;
+    /// <summary>Marks show only while this camera draws the scene.</summary>
+    public Camera view;
+    public UiRect crosshair;
+    public UiRect lead;
+    /// <summary>Edge pointers, as many as enemies can fly at once.</summary>
+    public UiRect[] pointers = Array.Empty<UiRect>();
+    /// <summary>Pointer pictures for the right, top, left and bottom edges.</summary>
+    public Texture[] pointerPictures = Array.Empty<Texture>();
+    public Color onTarget = new(1f, 0.25f, 0.2f);
+    public Color offTarget = Color.White;
+    public Color inReach = new(1f, 0.78f, 0.2f);
+    public Color outOfReach = new(0.75f, 0.75f, 0.75f, 0.7f);
+
+    readonly List<SceneObject> found = new(16);
+    readonly List<SceneObject> enemies = new(16);
+
+    /// <summary>The enemy the lead mark is on, or null.</summary>
+    public SceneObject Target { get; private set; }
+    /// <summary>True while the crosshair sits on the lead mark.</summary>
+    public bool OnTarget { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (view == null || !view.IsLive || Engine.Render.MainCamera != view || launcher == null)
+        {
+            Hide();
+            return;
+        }
+        Gather();
+        var from = launcher.Transform.Position;
+        var forward = launcher.Transform.Forward;
+
+        Target = null;
+        Vector3 aimAt = default;
+        float bestCos = -2f;
+        foreach (var e in enemies)
+        {
+            var p = AimPointFor(e, from);
+            var to = p - from;
+            float len = to.Length();
+            if (len < 1e-3f) continue;
+            float cos = Vector3.Dot(to / len, forward);
+            if (cos > bestCos) { bestCos = cos; Target = e; aimAt = p; }
+        }
+
+        float range = Target != null ? Vector3.Distance(from, aimAt) : idleRange;
+        var cross = view.WorldToScreenPoint(from + forward * range);
+        Place(crosshair, cross, cross.Z > 0);
+
+        OnTarget = false;
+        if (Target != null)
+        {
+            var mark = view.WorldToScreenPoint(aimAt);
+            bool shown = mark.Z > 0 && OnScreen(mark, 0);
+            Place(lead, mark, shown);
+            if (lead.GetComponent<UiImage>() is UiImage leadImage) leadImage.Color = range <= reach ? inReach : outOfReach;
+            // On target when the line of fire passes within about an aircraft's half-size of the meeting point.
+            float tolerance = MathF.Atan(hitRadius / MathF.Max(range, 1f));
+            OnTarget = shown && MathF.Acos(Math.Clamp(bestCos, -1f, 1f)) < tolerance && range <= reach;
+        }
+        else Place(lead, default, false);
+        if (crosshair.GetComponent<UiImage>() is UiImage crossImage) crossImage.Color = OnTarget ? onTarget : offTarget;
+
+        PlacePointers();
+    }
+
+    void Gather()
+    {
+        enemies.Clear();
+        foreach (var tag in EnemyTags)
+        {
+            FindAllWithTag(tag, found);
+            enemies.AddRange(found);
+        }
+    }
+
+    Vector3 AimPointFor(SceneObject enemy, Vector3 from)
+    {
+        var mover = enemy.GetComponent<PathMover>();
+        var v = mover != null && mover.IsLive ? mover.Velocity : Vector3.Zero;
+        return Intercept.AimPoint(from, missileSpeed, enemy.Transform.Position, v, out _);
+    }
+
+    void PlacePointers()
+    {
+        var screen = Engine.ScreenSize;
+        var centre = screen * 0.5f;
+        for (int i = 0; i < pointers.Length; i++)
+        {
+            var pointer = pointers[i];
+            if (i >= enemies.Count) { pointer.SceneObject.SetActive(false); continue; }
+            var p = view.WorldToScreenPoint(enemies[i].Transform.Position);
+            if (p.Z > 0 && OnScreen(p, EdgeInset)) { pointer.SceneObject.SetActive(false); continue; }
+            // The enemy's direction across the view, flipped for one behind the camera.
+            var d = new Vector2(p.X, p.Y) - centre;
+            if (p.Z <= 0) d = -d;
+            if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
+            var half = centre - new Vector2(EdgeInset);
+            float k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-4f));
+            var at = centre + d * k;
+            int side = MathF.Abs(d.X) * half.Y >= MathF.Abs(d.Y) * half.X ? (d.X > 0 ? 0 : 2) : (d.Y < 0 ? 1 : 3);
+            if (pointer.GetComponent<UiImage>() is UiImage image && side < pointerPictures.Length) image.Texture = pointerPictures[side];
+            Place(pointer, new Vector3(at, 1), true);
+        }
+    }
+
+    bool OnScreen(Vector3 p, float inset)
+    {
+        var s = Engine.ScreenSize;
+        return p.X >= inset && p.X <= s.X - inset && p.Y >= inset && p.Y <= s.Y - inset;
+    }
+
+    /// <summary>Puts a mark's centre on a screen point (its rectangle is anchored at the canvas's lower left).</summary>
+    static void Place(UiRect mark, Vector3 screen, bool shown)
+    {
+        if (mark == null) return;
+        mark.SceneObject.SetActive(shown);
+        if (!shown) return;
+        var canvas = mark.Canvas;
+        if (canvas != null) mark.AnchoredPosition = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+    }
+
+    void Hide()
+    {
+        Target = null;
+        OnTarget = false;
+        Place(crosshair, default, false);
+        Place(lead, default, false);
+        foreach (var p in pointers) p.SceneObject.SetActive(false);
+    }
+}

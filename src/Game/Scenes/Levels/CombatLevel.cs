@@ -1,0 +1,175 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Engine.Kits;
+using Skyguard.Game.Ads;
+using Skyguard.Game.Combat;
+using Skyguard.Game.Flow;
+using Skyguard.Game.Presentation;
+using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.State;
+
+namespace Skyguard.Game.Scenes.Levels;
+
+/// <summary>
+/// A combat level: the turret in the middle of its surroundings, helicopters circling low and fighters making
+/// wide, fast passes; the intro orbit and briefing, the screen, and the result panels. Every combat scene is
+/// built here, and only its <see cref="LevelLook"/> tells one from another.
+/// </summary>
+internal static class CombatLevel
+{
+    public static void Build(SceneBuilder b, LevelLook look)
+    {
+        var engine = b.Engine;
+        engine.Prefs.WriteThrough(Keys.Levels0);   // progress must survive a kill at any moment
+
+        b.Create("AdsManager").Add<AdsManager>();
+        // A level started on its own still gets its ads (banners stay hidden until a panel arranges them);
+        // after the splash this only resets the time scale.
+        b.Create("AdInitialize").Add(new adInitialize { arrangeBanners = false });
+
+        var world = b.Create("World");
+        var env = EnvironmentModel.Build(world, engine.Render, look.LayoutSeed);
+        foreach (var o in env.Obstacles) Scenery(o, "Obstacle");
+        foreach (var d in env.Drums) Scenery(d, "drum");
+
+        // Effects and missiles, copied into the level as they are needed.
+        var explosion = ExplosionEffect.CreateTemplate("Explosion", 1.2f);
+        var kill = ExplosionEffect.CreateTemplate("Explosion2", 2.2f);
+        var drumBlast = ExplosionEffect.CreateTemplate("Explosion3", 1.8f);
+        var turretHit = ExplosionEffect.CreateTemplate("TurretHit", 1.0f);
+        var muzzle = MuzzleFlashEffect.CreateTemplate("MuzzleFlash", 1.0f);
+        var enemyMuzzle = MuzzleFlashEffect.CreateTemplate("EnemyMuzzleFlash", 0.6f);
+        var pain = new Template("PainFade");
+        pain.Prototype.Add<PainFlash>();
+
+        var playerMissile = PlayerMissileModel.CreateTemplate();
+        playerMissile.Prototype.Add(new MissileScript { Explosion = explosion, Explosion2 = kill, Explosion3 = drumBlast });
+        playerMissile.Prototype.Add(new SphereCollider { Radius = 0.6f });
+        playerMissile.Prototype.Add(new RigidBody { IsKinematic = true });
+
+        var enemyMissile = EnemyMissileModel.CreateTemplate();
+        enemyMissile.Prototype.Add(new EnemyMissileScript { explosion = turretHit, painFadeObj = pain });
+        enemyMissile.Prototype.Add(new SphereCollider { IsTrigger = true, Radius = 0.8f });
+        enemyMissile.Prototype.Add(new RigidBody { IsKinematic = true });
+
+        // The turret: the swivel turns the heading, the launcher under it the pitch.
+        var turret = b.Create("Turret", "Player");
+        var parts = TurretModel.Build(turret);
+        turret.Add(new SphereCollider { Center = new Vector3(0, 1.6f, 0), Radius = 2.4f });
+        turret.Add(new AudioSource { Clip = LevelSounds.Hit, Volume = 0.9f });
+
+        var hud = LevelHud.Build(b, new HudLook
+        {
+            StickBack = HudTextures.JoystickBackground(),
+            StickHandle = HudTextures.JoystickHandle(),
+            FireButton = HudTextures.FireButton(),
+            RotateButton = HudTextures.RotateButton(),
+            PauseButton = MarkerTextures.Pause(),
+            SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
+            WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
+            Panel = HudTextures.Panel(),
+        }, look.Revive);
+        turret.Add(new Health { health = hud.HealthBar, LevelFail = hud.LevelFailed });
+
+        var stick = hud.Joystick.Add(new Joystick { Clip = hud.Joystick.Add(new AudioSource { Clip = LevelSounds.Stick, Loop = true, Volume = 0.12f }) });
+        // Heading and pitch per frame at full deflection (90 and 48 degrees a second): gentle enough to follow
+        // a helicopter with the keys; the mouse, with its right button held, turns a tenth of a degree a pixel.
+        parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -1.5f, mouseDegreesPerPixel = 0.12f });
+        parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -0.8f, minimumY = -70f, maximumY = 6f, mouseDegreesPerPixel = 0.12f });
+
+        // The view follows the launcher in heading and elevation alike.
+        var playerCamera = b.Create("PlayerCamera");
+        var view = playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
+        playerCamera.Add(new AimCamera { aim = parts.Aim });
+
+        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.LayoutSeed);
+
+        var controller = b.Create("GameController");
+        controller.Add(new AudioSource { Clip = LevelSounds.Shot, Volume = 0.8f });
+        var pc = controller.Add(new PlayerController
+        {
+            MuzzleFlash = muzzle,
+            MuzzleFlashPos = parts.MuzzleFlashPos,
+            Missile = playerMissile,
+            MissilePos = parts.MissilePos,
+            LevelComplete = hud.LevelComplete,
+            HBar = hud.HealthBar,
+            panelManage = controller,
+            enemiesenables = 3,
+            Heliz = slots.Heliz,
+            Planz = slots.Planz,
+        });
+        hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
+        hud.FireButton.HotKeys = new[] { Key.Space };
+        hud.FireButton.HotButtons = new[] { PadButtons.A };
+        hud.RotateButton.HotKeys = new[] { Key.R };
+        hud.RotateButton.HotButtons = new[] { PadButtons.Y };
+        hud.RotateButton.Bind(controller.Add(new AboutFace { swivel = parts.Swivel }), nameof(AboutFace.Turn));
+
+        hud.Markers.Add(new TargetMarkers
+        {
+            launcher = parts.MissilePos, view = view, crosshair = hud.Crosshair, lead = hud.Lead, pointers = hud.Pointers,
+            pointerPictures = new[] { MarkerTextures.Pointer(0), MarkerTextures.Pointer(1), MarkerTextures.Pointer(2), MarkerTextures.Pointer(3) },
+        });
+        var chime = hud.Markers.Add(new AudioSource { Clip = LevelSounds.Confirm, Volume = 0.7f });
+        hud.Markers.Add(new KillCounter { controller = pc, label = hud.KillsLabel, mark = hud.KillMark, chime = chime, view = view });
+
+        // Pause and result panels. P, Escape and the pad's Start pause and resume; a window losing focus pauses.
+        var panelManager = b.Create("PanelManager");
+        var panels = panelManager.Add(new PanelShow { PausePanel = hud.PausePanel });
+        Key[] pauseKeys = { Key.P, Key.Escape };
+        string[] pausePad = { PadButtons.Start };
+        hud.PauseButton.Bind(panels, nameof(PanelShow.PauseBtnPressed));
+        hud.PauseButton.HotKeys = pauseKeys;
+        hud.PauseButton.HotButtons = pausePad;
+        var resume = Ui.Find<UiButton>(hud.PausePanel, "ResumeButton").Bind(panels, nameof(PanelShow.ResumeBtnPressed));
+        resume.HotKeys = pauseKeys;
+        resume.HotButtons = pausePad;
+        foreach (var panel in new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed })
+        {
+            Ui.Find<UiButton>(panel, "HomeButton").Bind(panels, nameof(PanelShow.HomeBtnPressed));
+            Ui.Find<UiButton>(panel, "RestartButton").Bind(panels, nameof(PanelShow.ReloadBtnPressed));
+        }
+        Ui.Find<UiButton>(hud.LevelFailed, "SkipButton").Bind(panels, nameof(PanelShow.skiplvl));
+        Ui.Find<UiButton>(hud.LevelComplete, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
+        panelManager.Add(new PauseOnFocusLoss { pauseButton = hud.PauseButton });
+        panelManager.Add(new PanelCover { covered = new[] { hud.PlayLayer, hud.Markers }, panels = new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed } });
+
+        controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
+        controller.Add(new Destroyedd { dess = hud.WaveLabel });
+
+        // The intro: a camera circles the turret, then the briefing's button releases the wave.
+        var centre = b.Create("OrbitCentre");
+        centre.Transform.Position = new Vector3(0, 3f, 0);
+        centre.SetActive(false);
+        var intro = b.Create("IntroCamera");
+        intro.Transform.Position = new Vector3(0, 9f, -26f);
+        intro.Transform.LookAt(centre.Transform.Position);
+        intro.Add(new Camera { FieldOfView = 60f, Depth = 10 });
+        intro.Add(new CameraRotate { Missionbtn = hud.MissionButton.SceneObject, sphereOne = centre, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject });
+
+        var missionButton = hud.MissionButton.SceneObject;
+        missionButton.Add(new AudioSource { Clip = LevelSounds.Click });
+        var mission = missionButton.Add(new MissionScript { camerau = intro, canvasu = hud.BriefingCanvas, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject });
+        hud.MissionButton.Bind(mission, nameof(MissionScript.MissionBtnPressed));
+
+        // The status line, the world and the controls come on with the first frame; the controls go for good at time-out.
+        b.Create("Activations").Add(new activationsz { allgo = new[] { hud.Status, world, hud.Controls } });
+        b.Create("Reveal").Add(new activationsz1 { allgo = new[] { hud.LoadingCover, hud.BriefingPanel } });
+
+        // Vehicles: the looks that follow the level, and the jeep approach where the level has one.
+        LevelSkins.Dress(b, turret.Transform.Position);
+        playerCamera.Add(new Backdrop { image = BackdropPicture.For(playerCamera.GetComponent<Camera>()) });
+        intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>()) });
+        if (look.JeepApproach)
+            JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject));
+    }
+
+    static void Scenery(SceneObject o, string tag)
+    {
+        o.Tag = tag;
+        var size = o.GetComponentInChildren<MeshRenderer>()?.Mesh?.Bounds.Size ?? Vector3.One * 2;
+        o.Add(new BoxCollider { Size = size });
+        o.Add(new AudioSource { Clip = LevelSounds.Explosion, Volume = 1f });
+    }
+}

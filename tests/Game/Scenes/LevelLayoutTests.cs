@@ -1,0 +1,113 @@
+using System.Numerics;
+using Skyguard.Desktop;
+using Skyguard.Engine;
+using Skyguard.Engine.Ads;
+using Skyguard.Game;
+using Skyguard.Game.Combat;
+
+namespace Skyguard.Tests.Game.Scenes;
+
+/// <summary>The level's screen, state by state, against the banner slots the arrangements show.</summary>
+public class LevelLayoutTests
+{
+    // Every slot some arrangement shows: result, menu, and the pause routine's medium rectangle.
+    static readonly (AdSize size, AdPosition at)[] ShownSlots =
+    {
+        (AdSize.Banner, AdPosition.TopLeft), (AdSize.Banner, AdPosition.TopRight),
+        (AdSize.Banner, AdPosition.BottomLeft), (AdSize.Banner, AdPosition.BottomRight),
+        (AdSize.MediumRectangle, AdPosition.BottomLeft),
+    };
+
+    static HeadlessHost Level(Vector2 screen, int level = 3)
+    {
+        var host = new HeadlessHost(5, screen: screen);
+        GameSetup.RegisterScenes(host.Engine.Scenes);
+        GameSetup.SetLevel(level);
+        host.Load("Levelone");
+        host.Step();
+        return host;
+    }
+
+    static bool Overlap(RectF a, RectF b) => a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+
+    static bool Under(UiRect r, string ancestor)
+    {
+        for (var o = r.SceneObject; o != null; o = o.Parent) if (o.Name == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>What the screen shows: rectangles that draw a picture, a text or a button, bar the moving marks.</summary>
+    static List<UiRect> Drawn(HeadlessHost host) => host.Engine.Ui.DrawOrder.Where(r =>
+        !Under(r, "Markers") &&
+        (r.GetComponent<UiImage>() is { Enabled: true } image && image.Color.A > 0.01f
+         || r.GetComponent<UiText>() is { Enabled: true } text && text.Text.Length > 0
+         || r.GetComponent<UiButton>() != null)).ToList();
+
+    static void ClearOfBanners(HeadlessHost host, string state)
+    {
+        var screen = host.Engine.ScreenSize;
+        var network = new PrimaryAdNetwork();
+        foreach (var (size, at) in ShownSlots)
+        {
+            var banner = new BannerView("slot", size, at, network).ScreenRect(screen, BannerLayout.Density(screen));
+            foreach (var r in Drawn(host))
+                Assert.False(Overlap(r.ScreenRect, banner), $"{state} at {screen}: \"{r.Name}\" {r.ScreenRect} under the {at} {size.Width}×{size.Height} banner {banner}");
+        }
+    }
+
+    static void NoControls(HeadlessHost host, string state)
+    {
+        var under = host.Engine.Ui.DrawOrder.Where(r => Under(r, "PlayLayer") || Under(r, "Markers")).Select(r => r.Name).ToList();
+        Assert.True(under.Count == 0, $"{state}: {string.Join(", ", under)} show under the panel");
+    }
+
+    static RectF Rect(HeadlessHost host, string name) => host.Engine.Ui.DrawOrder.First(r => r.Name == name).ScreenRect;
+
+    public static TheoryData<int, int> Screens => new() { { 960, 640 }, { 1920, 1080 }, { 1280, 1024 }, { 800, 600 } };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryStateOfTheScreenKeepsClearOfTheBannersAndPanelsCoverTheControls(int width, int height)
+    {
+        var size = new Vector2(width, height);
+        var host = Level(size);
+        host.StepSeconds(3.2f);
+        ClearOfBanners(host, "briefing");
+        var stick = Rect(host, "Joystick");
+        Assert.False(Overlap(Rect(host, "BriefingPanel"), stick), "the briefing covers the joystick");
+        Assert.False(Overlap(Rect(host, "MissionButton"), stick), "the mission button covers the joystick");
+
+        Assert.True(host.TapUi("MissionButton"));
+        host.StepSeconds(1.5f);
+        ClearOfBanners(host, "playing");
+
+        host.PressKey(Key.P);
+        Assert.True(host.Engine.FindAny("PausePanel").ActiveSelf);
+        host.Step(20);
+        ClearOfBanners(host, "paused");
+        NoControls(host, "paused");
+        host.PressKey(Key.Escape);
+        Assert.False(host.Engine.FindAny("PausePanel").ActiveSelf);
+        host.Step();
+        Assert.True(host.Engine.FindAny("Joystick").ActiveInHierarchy);
+
+        host.Engine.FindComponent<TimeScript>().TimeLeft = 5.2f;
+        host.StepSeconds(0.5f);
+        Assert.True(host.Engine.FindAny("RevivePanel").ActiveSelf);
+        ClearOfBanners(host, "revive offer");
+
+        var pc = host.Engine.FindComponent<PlayerController>();
+        PlayerController.count = pc.enemiesenables;
+        host.StepSeconds(2.2f);
+        Assert.True(pc.LevelComplete.ActiveSelf);
+        ClearOfBanners(host, "complete");
+        NoControls(host, "complete");
+
+        var lost = Level(size);
+        lost.Engine.FindComponent<Health>().health.FillAmount = 0;
+        lost.Step(2);
+        Assert.True(lost.Engine.FindAny("LevelFailed").ActiveSelf);
+        ClearOfBanners(lost, "failed");
+        NoControls(lost, "failed");
+    }
+}
