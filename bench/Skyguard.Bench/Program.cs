@@ -18,6 +18,7 @@ public static class Program
         new LevelFightFigure(),
         new VehicleFrameFigure(),
         new PhysicsStepFigure(),
+        new StartupFigure(),
         new WindowedFightFigure(),
         new WindowedFpsInstancing(),
     ];
