@@ -24,6 +24,7 @@ public static class HelpText
           --screenshot PATH       save the last frame as PNG (window only)
           --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, and the game's own fields (- is standard output)
           --autoplay[=MODE]       let the computer play: fight (the default) aims and fires, idle only starts the mission,
+                                  human plays from what the screen shows, with a person's reaction time and aim, by the keys,
                                   revive holds fire until the revive offer and takes it, skip lets the level be lost and skips it for a video
           --ads KEY=V[,KEY=V]     simulated ad networks: fill (0-1, share of loads that fill), load (seconds a load takes),
                                   video (seconds a video lasts), closeearly (1: every ad is cut short); applied over

@@ -153,8 +153,8 @@ public static class OptionParser
     static string AutoplayMode(string inline) => inline switch
     {
         null => "fight",
-        "fight" or "idle" or "revive" or "skip" => inline,
-        _ => throw new UsageException($"--autoplay is --autoplay or --autoplay=fight, idle, revive or skip, not \"--autoplay={inline}\"."),
+        "fight" or "idle" or "human" or "revive" or "skip" => inline,
+        _ => throw new UsageException($"--autoplay is --autoplay or --autoplay=fight, idle, human, revive or skip, not \"--autoplay={inline}\"."),
     };
 
     // Checked here so a mistake stops the run before it starts; the run applies the text over the settings file.

@@ -20,7 +20,7 @@ public sealed record RunOptions
     public string ScreenshotPath { get; init; }
     /// <summary>Where the report line goes; "-" is standard output.</summary>
     public string ReportPath { get; init; }
-    /// <summary>"idle", "fight", "revive" or "skip"; null without autoplay.</summary>
+    /// <summary>"idle", "fight", "human", "revive" or "skip"; null without autoplay.</summary>
     public string Autoplay { get; init; }
     /// <summary>Ad network settings as "key=value" pairs, over those of the settings file; null for none.</summary>
     public string Ads { get; init; }

@@ -24,7 +24,7 @@ public static class GameSetup
     public static void AttachAutoplay(Engine.Engine engine, string mode)
     {
         var o = engine.CreateObject("Autoplayer");
-        o.Add(new Autoplayer { Mode = mode == "idle" ? "idle" : "fight" });
+        o.Add(new Autoplayer { Mode = mode is "idle" or "human" ? mode : "fight" });
         o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
         WatchOutcome(engine);
     }

@@ -21,6 +21,7 @@ public class OptionParserTests
         { "--autoplay", new RunOptions { Autoplay = "fight" } },
         { "--autoplay=fight", new RunOptions { Autoplay = "fight" } },
         { "--autoplay=idle --headless", new RunOptions { Autoplay = "idle", Headless = true } },
+        { "--autoplay=human", new RunOptions { Autoplay = "human" } },
         { "--autoplay=revive --ads fill=0,load=30", new RunOptions { Autoplay = "revive", Ads = "fill=0,load=30" } },
         { "--autoplay=skip --ads=closeearly=1", new RunOptions { Autoplay = "skip", Ads = "closeearly=1" } },
         { "--help", new RunOptions { Command = AppCommand.Help } },

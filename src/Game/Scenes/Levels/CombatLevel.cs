@@ -99,6 +99,8 @@ internal static class CombatLevel
             Heliz = slots.Heliz,
             Planz = slots.Planz,
         });
+        // Runs after the controller, in the frame the wave is switched on.
+        controller.Add<WaveArrivals>();
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
         hud.FireButton.HotKeys = new[] { Key.Space };
         hud.FireButton.HotButtons = new[] { PadButtons.A };

@@ -58,16 +58,25 @@ internal static class LevelEnemies
         HelicopterModel.Build(heli, HelicopterScheme.ForTag(tag));
         Armour(heli, 4.2f);
         FiringScript gun = tag == "heli2" ? heli.Add<Heli2Script>() : heli.Add<HeliScript>();
+        gun.Enabled = false;   // the zone on its loop starts it
         Arm(gun, heli, missile, flash);
-        float radius = 58f + 9f * (index % 5), height = 16f + 4f * (index % 4);
-        heli.Add(new PathMover
+        float radius = 52f + 8f * (index % 5), height = 14f + 4f * (index % 4);
+        var mover = heli.Add(new PathMover
         {
             Waypoints = PathMover.Orbit(Vector3.Zero, radius, height, 8, 5f, seed * 31 + index),
-            Speed = (index % 2 == 0 ? 1 : -1) * (9f + index % 3),
+            Speed = (index % 2 == 0 ? 1 : -1) * (8f + index % 3),
             StartOffset = index * 0.137f % 1f,
             TurnSharpness = 3f,
         });
+        // Its gun starts a few seconds after it reaches its loop: time for the player to meet it first.
+        Zone<Point1Script>(b, slot, "GunZone", Along(mover, GraceSeconds));
     }
+
+    /// <summary>Seconds an aircraft flies its loop before its gun starts (its first shot comes 5 seconds later still).</summary>
+    const float GraceSeconds = 4f;
+
+    static Vector3 Along(PathMover mover, float seconds) =>
+        mover.PointAt(mover.StartOffset * mover.LoopLength + mover.Speed * seconds);
 
     static void Fighter(SceneBuilder b, SceneObject slot, int index, Template missile, Template flash, int seed)
     {
@@ -78,10 +87,10 @@ internal static class LevelEnemies
         var gun = plane.Add<PlaneScript>();
         gun.Enabled = false;   // the zones on its route start it
         Arm(gun, plane, missile, flash);
-        var loop = PathMover.Orbit(Vector3.Zero, 115f + 12f * (index % 3), 40f + 6f * (index % 3), 10, 8f, seed * 47 + index);
-        var mover = plane.Add(new PathMover { Waypoints = loop, Speed = index % 2 == 0 ? 30f : -30f, StartOffset = index * 0.29f % 1f, Bank = 40f });
-        // The engine comes on where the plane starts its run in, and goes quiet on the far side.
-        Zone<Point1Script>(b, slot, "EngineOnZone", mover.PointAt(mover.StartOffset * mover.LoopLength + (mover.Speed > 0 ? 25f : -25f)));
+        var loop = PathMover.Orbit(Vector3.Zero, 82f + 10f * (index % 3), 28f + 5f * (index % 3), 10, 6f, seed * 47 + index);
+        var mover = plane.Add(new PathMover { Waypoints = loop, Speed = index % 2 == 0 ? 24f : -24f, StartOffset = index * 0.29f % 1f, Bank = 40f });
+        // The engine and gun come on a little after the plane joins its loop; the engine goes quiet on the far side.
+        Zone<Point1Script>(b, slot, "EngineOnZone", Along(mover, GraceSeconds));
         Zone<Point2Script>(b, slot, "EngineOffZone", mover.PointAt(mover.StartOffset * mover.LoopLength + mover.LoopLength * 0.5f));
     }
 
@@ -89,7 +98,9 @@ internal static class LevelEnemies
     {
         var zone = b.Create(name, parent: slot);
         zone.Transform.Position = at;
-        zone.Add(new SphereCollider { IsTrigger = true, Radius = 7f });
+        // Small: the aircraft's own trigger reaches it as it passes, and the turret's missiles, which end at any
+        // trigger they touch, almost never do.
+        zone.Add(new SphereCollider { IsTrigger = true, Radius = 0.5f });
         zone.Add<T>();
     }
 
