@@ -28,7 +28,7 @@ internal static class CombatLevel
         b.Create("AdInitialize").Add(new adInitialize { arrangeBanners = false });
 
         var world = b.Create("World");
-        var env = EnvironmentModel.Build(world, engine.Render, look.LayoutSeed);
+        var env = EnvironmentModel.Build(world, engine.Render, look.LayoutSeed, look.Theme);
         foreach (var o in env.Obstacles) Scenery(o, "Obstacle");
         foreach (var d in env.Drums) Scenery(d, "drum");
 
@@ -82,7 +82,7 @@ internal static class CombatLevel
         var view = playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
         playerCamera.Add(new AimCamera { aim = parts.Aim });
 
-        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.LayoutSeed);
+        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.LayoutSeed, look.Routes);
 
         var controller = b.Create("GameController");
         controller.Add(new AudioSource { Clip = LevelSounds.Shot, Volume = 0.8f });

@@ -21,15 +21,16 @@ internal static class LevelEnemies
     static readonly string[] HeliSlotContents = { "h", "h", "hf", "h", "g", "g" };
     static readonly string[] PlaneSlotContents = { "f", "f", "", "f" };
 
-    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, int seed)
+    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, int seed, EnemyRoutes routes = null)
     {
+        routes ??= EnemyRoutes.Field;
         int n = 0;
-        var heliz = Fill(b, "HeliSlot", HeliSlotContents, enemyMissile, muzzleFlash, seed, ref n);
-        var planz = Fill(b, "PlaneSlot", PlaneSlotContents, enemyMissile, muzzleFlash, seed, ref n);
+        var heliz = Fill(b, "HeliSlot", HeliSlotContents, enemyMissile, muzzleFlash, seed, routes, ref n);
+        var planz = Fill(b, "PlaneSlot", PlaneSlotContents, enemyMissile, muzzleFlash, seed, routes, ref n);
         return new Slots(heliz, planz);
     }
 
-    static SceneObject[] Fill(SceneBuilder b, string name, string[] contents, Template missile, Template flash, int seed, ref int n)
+    static SceneObject[] Fill(SceneBuilder b, string name, string[] contents, Template missile, Template flash, int seed, EnemyRoutes routes, ref int n)
     {
         var slots = new SceneObject[contents.Length];
         for (int s = 0; s < slots.Length; s++)
@@ -37,8 +38,8 @@ internal static class LevelEnemies
             slots[s] = Slot(b, name + s);
             foreach (char kind in contents[s])
             {
-                if (kind == FighterKind) Fighter(b, slots[s], n, missile, flash, seed);
-                else Helicopter(b, slots[s], kind == GunshipKind ? "heli2" : "heli", n, missile, flash, seed);
+                if (kind == FighterKind) Fighter(b, slots[s], n, missile, flash, seed, routes);
+                else Helicopter(b, slots[s], kind == GunshipKind ? "heli2" : "heli", n, missile, flash, seed, routes);
                 n++;
             }
         }
@@ -52,7 +53,7 @@ internal static class LevelEnemies
         return slot;
     }
 
-    static void Helicopter(SceneBuilder b, SceneObject slot, string tag, int index, Template missile, Template flash, int seed)
+    static void Helicopter(SceneBuilder b, SceneObject slot, string tag, int index, Template missile, Template flash, int seed, EnemyRoutes routes)
     {
         var heli = b.Create(tag == "heli2" ? "Gunship" : "Helicopter", tag, slot);
         HelicopterModel.Build(heli, HelicopterScheme.ForTag(tag));
@@ -60,11 +61,11 @@ internal static class LevelEnemies
         FiringScript gun = tag == "heli2" ? heli.Add<Heli2Script>() : heli.Add<HeliScript>();
         gun.Enabled = false;   // the zone on its loop starts it
         Arm(gun, heli, missile, flash);
-        float radius = 52f + 8f * (index % 5), height = 14f + 4f * (index % 4);
+        float radius = routes.HeliRadius + routes.HeliRadiusStep * (index % 5), height = routes.HeliHeight + routes.HeliHeightStep * (index % 4);
         var mover = heli.Add(new PathMover
         {
-            Waypoints = PathMover.Orbit(Vector3.Zero, radius, height, 8, 5f, seed * 31 + index),
-            Speed = (index % 2 == 0 ? 1 : -1) * (8f + index % 3),
+            Waypoints = PathMover.Orbit(Vector3.Zero, radius, height, 8, routes.Wobble, seed * 31 + index),
+            Speed = (index % 2 == 0 ? 1 : -1) * (routes.HeliSpeed + index % 3),
             StartOffset = index * 0.137f % 1f,
             TurnSharpness = 3f,
         });
@@ -78,7 +79,7 @@ internal static class LevelEnemies
     static Vector3 Along(PathMover mover, float seconds) =>
         mover.PointAt(mover.StartOffset * mover.LoopLength + mover.Speed * seconds);
 
-    static void Fighter(SceneBuilder b, SceneObject slot, int index, Template missile, Template flash, int seed)
+    static void Fighter(SceneBuilder b, SceneObject slot, int index, Template missile, Template flash, int seed, EnemyRoutes routes)
     {
         var plane = b.Create("Fighter", "plane", slot);
         FighterModel.Build(plane);
@@ -87,8 +88,9 @@ internal static class LevelEnemies
         var gun = plane.Add<PlaneScript>();
         gun.Enabled = false;   // the zones on its route start it
         Arm(gun, plane, missile, flash);
-        var loop = PathMover.Orbit(Vector3.Zero, 82f + 10f * (index % 3), 28f + 5f * (index % 3), 10, 6f, seed * 47 + index);
-        var mover = plane.Add(new PathMover { Waypoints = loop, Speed = index % 2 == 0 ? 24f : -24f, StartOffset = index * 0.29f % 1f, Bank = 40f });
+        var loop = PathMover.Orbit(Vector3.Zero, routes.FighterRadius + routes.FighterRadiusStep * (index % 3),
+            routes.FighterHeight + routes.FighterHeightStep * (index % 3), 10, routes.Wobble + 1f, seed * 47 + index);
+        var mover = plane.Add(new PathMover { Waypoints = loop, Speed = index % 2 == 0 ? routes.FighterSpeed : -routes.FighterSpeed, StartOffset = index * 0.29f % 1f, Bank = 40f });
         // The engine and gun come on a little after the plane joins its loop; the engine goes quiet on the far side.
         Zone<Point1Script>(b, slot, "EngineOnZone", Along(mover, GraceSeconds));
         Zone<Point2Script>(b, slot, "EngineOffZone", mover.PointAt(mover.StartOffset * mover.LoopLength + mover.LoopLength * 0.5f));
