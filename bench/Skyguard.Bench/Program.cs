@@ -13,7 +13,10 @@ public static class Program
     [
         new DispatchFigure(),
         new FrameAllocFigure(),
+        new AdFrameAllocFigure(),
+        new MenuFrameAllocFigure(),
         new LevelFightFigure(),
+        new VehicleFrameFigure(),
         new PhysicsStepFigure(),
         new WindowedFps(),
         new WindowedFpsInstancing(),

@@ -1,3 +1,5 @@
+using Skyguard.Engine;
+
 namespace Skyguard.App;
 
 /// <summary>The program's entry: parse the arguments, run the command, turn the result into an exit code.</summary>
@@ -37,7 +39,8 @@ public static class CommandLine
 
     public static void PrintUsageError(TextWriter stderr, string reason)
     {
-        stderr.WriteLine($"skyguard: {reason}");
+        // Reasons quote what the user typed; this catches any that echo it raw.
+        stderr.WriteLine($"skyguard: {ShownText.ControlsEscaped(reason)}");
         stderr.WriteLine("Use --help to see the options.");
     }
 }

@@ -9,6 +9,8 @@ public sealed record GameHooks
     public Action<SceneLoader> RegisterScenes { get; init; }
     public Action<int> SetLevel { get; init; }
     public Func<int> ChosenLevel { get; init; }
+    /// <summary>The names --autoplay accepts; null accepts any.</summary>
+    public IReadOnlyCollection<string> AutoplayModes { get; init; }
     public Action<Engine.Engine, string> AttachAutoplay { get; init; }
     public Func<Engine.Engine, bool> OutcomeDecided { get; init; }
     public Action<Engine.Engine, IDictionary<string, object>> FillReport { get; init; }
@@ -18,6 +20,7 @@ public sealed record GameHooks
         RegisterScenes = GameSetup.RegisterScenes,
         SetLevel = GameSetup.SetLevel,
         ChosenLevel = () => GameSetup.ChosenLevel,
+        AutoplayModes = GameSetup.AutoplayModes,
         AttachAutoplay = GameSetup.AttachAutoplay,
         OutcomeDecided = GameSetup.OutcomeDecided,
         FillReport = GameSetup.FillReport,

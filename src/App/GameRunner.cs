@@ -18,20 +18,31 @@ public static class GameRunner
 
         Engine.Engine engine;
         int startScene;
+        PreferenceFile prefsFile;
         try
         {
             engine = new Engine.Engine(seed);
             engine.Log.Echo = options.Verbose ? stderr : new ErrorOnlyWriter(stderr);
             hooks.RegisterScenes(engine.Scenes);
-            // Checked before anything touches the disk or opens a window.
+            // Everything the command line names is checked before the first frame and before a window opens.
             startScene = SceneChoice.Resolve(options.Scene, engine.Scenes.BuildList);
-            engine.Prefs = OpenPreferences(options.DataDir, engine.Log);
+            CheckAutoplay(options.Autoplay, hooks.AutoplayModes);
+            OutputFile.Check("--report", options.ReportPath);
+            OutputFile.Check("--screenshot", options.ScreenshotPath);
             engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
+            prefsFile = ClaimPreferences(options.DataDir, engine.Log);
+            engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
         }
         catch (UsageException e)
         {
             CommandLine.PrintUsageError(stderr, e.Message);
-            return 2;
+            return CommandLine.BadUsage;
+        }
+        catch (PreferenceDirectoryException e) when (e.InUse)
+        {
+            // A second copy would overwrite the first one's progress with its own: it does not run at all.
+            stderr.WriteLine($"skyguard: {e.Message}; only one copy at a time can use it (give the other one its own --data-dir).");
+            return CommandLine.UnexpectedError;
         }
 
         bool ownSignals = signals == null;
@@ -56,6 +67,7 @@ public static class GameRunner
         finally
         {
             engine.Prefs.FlushIfDirty();
+            prefsFile?.Dispose();
             DisposeQuietly(backend, engine.Log);
             if (ownSignals) signals.Dispose();
         }
@@ -64,15 +76,32 @@ public static class GameRunner
         return exitCode;
     }
 
-    static PreferenceStore OpenPreferences(string dataDir, Log log)
+    /// <summary>The preference file for this run, its directory held against other copies; null keeps them in memory.</summary>
+    static PreferenceFile ClaimPreferences(string dataDir, Log log)
     {
-        string directory = dataDir ?? PreferenceDirectory.ForThisProcess();
+        if (dataDir != null)
+        {
+            try { return PreferenceFile.Claim(dataDir); }
+            catch (PreferenceDirectoryException e) when (!e.InUse) { throw new UsageException($"--data-dir {e.Message}."); }
+        }
+        string directory = PreferenceDirectory.ForThisProcess();
         if (directory == null)
         {
             log.Error("There is no home directory to keep preferences in (use --data-dir); they are kept in memory for this run.");
-            return new PreferenceStore(null, log);
+            return null;
         }
-        return new PreferenceStore(new PreferenceFile(directory), log);
+        try { return PreferenceFile.Claim(directory); }
+        catch (PreferenceDirectoryException e) when (!e.InUse)
+        {
+            log.Error($"Preferences cannot be saved: {e.Message}; they are kept in memory for this run.");
+            return null;
+        }
+    }
+
+    static void CheckAutoplay(string mode, IReadOnlyCollection<string> modes)
+    {
+        if (mode == null || modes == null || modes.Contains(mode)) return;
+        throw new UsageException($"--autoplay has no mode {ShownText.Quote(mode)}; the modes are {string.Join(", ", modes)}.");
     }
 
     static IBackend CreateBackend(RunOptions options, Engine.Engine engine)
@@ -80,6 +109,8 @@ public static class GameRunner
         if (options.Headless)
         {
             if (options.Width is int w && options.Height is int h) engine.ScreenSize = new System.Numerics.Vector2(w, h);
+            // A run with no window opens no browser either; the links it would open are still counted.
+            engine.Services.Launcher = null;
             return new HeadlessBackend(options.FrameSeconds ?? RunOptions.HeadlessFrameSeconds);
         }
         var desktop = new DesktopOptions
@@ -128,9 +159,9 @@ public static class GameRunner
 
     static bool SaveScreenshot(IBackend backend, string path, Log log)
     {
-        string full = Path.GetFullPath(path);
-        if (backend is DesktopBackend desktop && desktop.SaveScreenshot(full)) return true;
-        log.Error($"Could not save the screenshot to \"{full}\".");
+        // The window says itself why a screenshot failed.
+        if (backend is DesktopBackend desktop) return desktop.SaveScreenshot(Path.GetFullPath(path));
+        log.Error($"Could not save the screenshot to {ShownText.Quote(path)}: there is no window.");
         return false;
     }
 
@@ -143,7 +174,7 @@ public static class GameRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Error($"Could not write the report to \"{path}\": {e.Message}");
+            engine.Log.Error($"Could not write the report to {ShownText.Quote(path)}: {e.Message}");
             return false;
         }
     }

@@ -18,14 +18,16 @@ public static class HelpText
           --level N               play level N, as if chosen in the main menu
           --headless              run without a window or sound
           --frames N              stop after N frames
-          --dt SECONDS            fixed frame time, above 0 and at most 1 (default: real time in a window, 1/60 headless)
+          --dt SECONDS            fixed frame time, from 0.001 to 0.1 (default: real time in a window, 1/60 headless)
           --seed N                seed of the game's random numbers (default: 1 headless, from the clock in a window)
-          --data-dir DIR          keep prefs.json in DIR (default: $XDG_CONFIG_HOME/skyguard or ~/.config/skyguard)
-          --screenshot PATH       save the last frame as PNG (window only)
-          --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, and the game's own fields (- is standard output)
+          --data-dir DIR          keep prefs.json in DIR (default: $XDG_CONFIG_HOME/skyguard or ~/.config/skyguard);
+                                  one running copy of the game at a time per directory
+          --screenshot PATH.png   save the last frame as PNG (window only)
+          --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, scenes, and the game's own fields (- is standard output)
           --autoplay[=MODE]       let the computer play: fight (the default) aims and fires, idle only starts the mission,
                                   human plays from what the screen shows, with a person's reaction time and aim, by the keys,
-                                  revive holds fire until the revive offer and takes it, skip lets the level be lost and skips it for a video
+                                  revive holds fire until the revive offer and takes it, skip lets the level be lost and skips it for a video;
+                                  started in a menu (as by default) it plays the whole game, menus and one level after another
           --ads KEY=V[,KEY=V]     simulated ad networks: fill (0-1, share of loads that fill), load (seconds a load takes),
                                   video (seconds a video lasts), closeearly (1: every ad is cut short); applied over
                                   ads.cfg in the data directory, one pair a line (default: fill=1,load=2,video=5,closeearly=0)
@@ -45,6 +47,9 @@ public static class HelpText
         with neither --frames nor --autoplay runs until the game itself quits.
         In prefs output, backslash, tab, line breaks and other control characters are escaped as \\, \t, \n, \r, \uXXXX.
 
-        Exit codes: 0 ok, 1 unexpected error, 2 bad usage.
+        --data-dir, --report and --screenshot are checked before the first frame: a directory that cannot be
+        written, or a file that cannot be, is bad usage.
+
+        Exit codes: 0 ok, 1 unexpected error or another copy already using the data directory, 2 bad usage.
         """;
 }

@@ -1,8 +1,12 @@
 using System.Globalization;
+using Skyguard.Engine;
 
 namespace Skyguard.App;
 
-/// <summary>Turns the argument list into <see cref="RunOptions"/>, or a <see cref="UsageException"/> naming the first problem.</summary>
+/// <summary>
+/// Turns the argument list into <see cref="RunOptions"/>, or a <see cref="UsageException"/> naming the first problem.
+/// What the user typed is quoted in the reason with control characters escaped, so it cannot reach the terminal raw.
+/// </summary>
 public static class OptionParser
 {
     public const int MaxWindowSide = 16384;
@@ -40,7 +44,7 @@ public static class OptionParser
             int eq = arg.IndexOf('=');
             string name = eq < 0 ? arg : arg[..eq];
             string inline = eq < 0 ? null : arg[(eq + 1)..];
-            if (seen.Contains(name)) throw new UsageException($"{name} is given more than once.");
+            if (seen.Contains(name)) throw new UsageException($"{ShownText.Escape(name)} is given more than once.");
             seen.Add(name);
 
             switch (name)
@@ -56,14 +60,14 @@ public static class OptionParser
                 case "--seed": o = o with { Seed = Integer(name, Value(args, ref i, name, inline)) }; break;
                 case "--dt": o = o with { FrameSeconds = FrameTime(Value(args, ref i, name, inline)) }; break;
                 case "--data-dir": o = o with { DataDir = Value(args, ref i, name, inline) }; break;
-                case "--screenshot": o = o with { ScreenshotPath = Value(args, ref i, name, inline) }; break;
+                case "--screenshot": o = o with { ScreenshotPath = PngPath(Value(args, ref i, name, inline)) }; break;
                 case "--report": o = o with { ReportPath = Value(args, ref i, name, inline) }; break;
                 case "--ads": o = o with { Ads = AdSettingsText(Value(args, ref i, name, inline)) }; break;
                 case "--geometry":
                     var (w, h) = Geometry(Value(args, ref i, name, inline));
                     o = o with { Width = w, Height = h };
                     break;
-                default: throw new UsageException($"Unknown option {name}.");
+                default: throw new UsageException($"Unknown option {ShownText.Quote(name)}.");
             }
         }
 
@@ -96,7 +100,7 @@ public static class OptionParser
             expectPrefKey = true;
             return o with { Command = AppCommand.GetPref };
         }
-        throw new UsageException($"Unexpected argument \"{arg}\".");
+        throw new UsageException($"Unexpected argument {ShownText.Quote(arg)}.");
     }
 
     static void NoValue(string name, string inline)
@@ -119,7 +123,7 @@ public static class OptionParser
     static int Integer(string name, string text)
     {
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n))
-            throw new UsageException($"{name} needs a whole number, not \"{text}\".");
+            throw new UsageException($"{name} needs a whole number, not {ShownText.Quote(text)}.");
         return n;
     }
 
@@ -133,10 +137,20 @@ public static class OptionParser
     static float FrameTime(string text)
     {
         if (!float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out float dt))
-            throw new UsageException($"--dt needs a number of seconds, not \"{text}\".");
-        // Written so that NaN fails too.
-        if (!(dt > 0f && dt <= 1f)) throw new UsageException($"--dt must be more than 0 and at most 1 second (got {text}).");
+            throw new UsageException($"--dt needs a number of seconds, not {ShownText.Quote(text)}.");
+        // The clock takes no frame longer than its clamp, and a frame much shorter than a millisecond barely moves
+        // game time. Written so that NaN fails too.
+        if (!(dt >= RunOptions.MinFrameSeconds && dt <= GameTime.MaxFrame))
+            throw new UsageException($"--dt must be from {RunOptions.MinFrameSeconds.ToString(CultureInfo.InvariantCulture)} to {GameTime.MaxFrame.ToString(CultureInfo.InvariantCulture)} seconds, not {ShownText.Quote(text)}.");
         return dt;
+    }
+
+    // Screenshots are PNG; a name that promises another format would mislead.
+    static string PngPath(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new UsageException($"--screenshot writes PNG: give a name ending in .png, not {ShownText.Quote(path)}.");
+        return path;
     }
 
     static (int, int) Geometry(string text)
@@ -147,15 +161,16 @@ public static class OptionParser
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w >= 1 && h >= 1 && w <= MaxWindowSide && h <= MaxWindowSide)
             return (w, h);
-        throw new UsageException($"--geometry needs WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not \"{text}\".");
+        throw new UsageException($"--geometry needs WIDTHxHEIGHT in pixels (1 to {MaxWindowSide}), not {ShownText.Quote(text)}.");
     }
 
-    static string AutoplayMode(string inline) => inline switch
+    // The game says which modes it has (the run checks the name against them); bare --autoplay fights.
+    static string AutoplayMode(string inline)
     {
-        null => "fight",
-        "fight" or "idle" or "human" or "revive" or "skip" => inline,
-        _ => throw new UsageException($"--autoplay is --autoplay or --autoplay=fight, idle, human, revive or skip, not \"--autoplay={inline}\"."),
-    };
+        if (inline == null) return RunOptions.DefaultAutoplay;
+        if (inline.Length == 0) throw new UsageException("--autoplay= needs a mode name.");
+        return inline;
+    }
 
     // Checked here so a mistake stops the run before it starts; the run applies the text over the settings file.
     static string AdSettingsText(string text)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Skyguard.Engine;
 
 namespace Skyguard.App;
@@ -19,8 +18,14 @@ public static class PrefsCommand
         var content = PreferenceFile.Inspect(path);
         if (content.IsDamaged)
         {
-            string shown = content.Unusable ? "nothing in it can be read" : "showing the values that can be read";
-            stderr.WriteLine($"skyguard: \"{path}\" is damaged ({string.Join("; ", content.Problems)}); {shown}.");
+            string problems = string.Join("; ", content.Problems);
+            string quoted = ShownText.Quote(path);
+            if (content.LeftAlone) stderr.WriteLine($"skyguard: {quoted} is {problems}; it was not read.");
+            else
+            {
+                string shown = content.Unusable ? "nothing in it can be read" : "showing the values that can be read";
+                stderr.WriteLine($"skyguard: {quoted} is damaged ({problems}); {shown}.");
+            }
         }
 
         var values = content.Snapshot;
@@ -51,25 +56,5 @@ public static class PrefsCommand
     }
 
     /// <summary>Escapes what would break a tab-separated line: backslash, tab, line breaks, other control characters.</summary>
-    public static string Escape(string text)
-    {
-        StringBuilder sb = null;
-        for (int i = 0; i < text.Length; i++)
-        {
-            char c = text[i];
-            string replacement = c switch
-            {
-                '\\' => "\\\\",
-                '\t' => "\\t",
-                '\n' => "\\n",
-                '\r' => "\\r",
-                _ when char.IsControl(c) || c == '\u2028' || c == '\u2029' => $"\\u{(int)c:x4}",
-                _ => null,
-            };
-            if (replacement == null) { sb?.Append(c); continue; }
-            sb ??= new StringBuilder(text, 0, i, text.Length + 8);
-            sb.Append(replacement);
-        }
-        return sb?.ToString() ?? text;
-    }
+    public static string Escape(string text) => ShownText.Escape(text);
 }

@@ -20,7 +20,7 @@ public sealed record RunOptions
     public string ScreenshotPath { get; init; }
     /// <summary>Where the report line goes; "-" is standard output.</summary>
     public string ReportPath { get; init; }
-    /// <summary>"idle", "fight", "human", "revive" or "skip"; null without autoplay.</summary>
+    /// <summary>The autoplay mode, one the game lists in <see cref="GameHooks.AutoplayModes"/>; null without autoplay.</summary>
     public string Autoplay { get; init; }
     /// <summary>Ad network settings as "key=value" pairs, over those of the settings file; null for none.</summary>
     public string Ads { get; init; }
@@ -31,5 +31,8 @@ public sealed record RunOptions
     public bool Verbose { get; init; }
 
     public const float HeadlessFrameSeconds = 1f / 60f;
+    /// <summary>The shortest fixed frame time; the longest is the clock's clamp, <see cref="Engine.GameTime.MaxFrame"/>.</summary>
+    public const float MinFrameSeconds = 0.001f;
+    public const string DefaultAutoplay = "fight";
     public const int HeadlessSeed = 1;
 }

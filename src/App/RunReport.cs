@@ -23,6 +23,7 @@ public static class RunReport
             ["end"] = end,
             ["errors"] = 0,
             ["seed"] = seed,
+            ["scenes"] = engine.Scenes.History.ToList(),
         };
         try { hooks.FillReport(engine, fields); }
         catch (Exception e) { engine.Log.Error($"The game could not fill in the report: {e.GetType().Name}: {e.Message}"); }

@@ -19,7 +19,7 @@ public static class SceneChoice
             if (position < buildList.Count) return position;
             throw new UsageException($"Scene position {position} is out of range: the build list has {buildList.Count} scene(s), 0 to {buildList.Count - 1}.");
         }
-        throw new UsageException($"Unknown scene \"{scene}\"; the scenes are {Names(buildList)}.");
+        throw new UsageException($"Unknown scene {ShownText.Quote(scene)}; the scenes are {Names(buildList)}.");
     }
 
     static string Names(IReadOnlyList<SceneEntry> buildList)

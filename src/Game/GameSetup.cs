@@ -9,23 +9,35 @@ namespace Skyguard.Game;
 /// <summary>What the command line can ask of the game before and after a run.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers every scene of the game in build order.</summary>
-    public static void RegisterScenes(SceneLoader scenes) => Scenes.GameScenes.Register(scenes);
+    /// <summary>Registers every scene of the game in build order, and gives the window the game's emblem as its icon.</summary>
+    public static void RegisterScenes(SceneLoader scenes)
+    {
+        Scenes.GameScenes.Register(scenes);
+        scenes.Engine.Services.WindowIcon = Scenes.Menus.MenuTextures.Icon();
+    }
 
     /// <summary>The level number, as if chosen in the main menu.</summary>
     public static void SetLevel(int level) => GuiManagers.lvlNumber = level;
     public static int ChosenLevel => GuiManagers.lvlNumber;
 
+    /// <summary>The autoplayer's modes, as the command line offers them.</summary>
+    public static IReadOnlyList<string> AutoplayModes { get; } = ["fight", "idle", "human", "revive", "skip"];
+
     /// <summary>
     /// Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission, "revive" holds fire
     /// until the revive offer and takes it, "skip" loses the level and skips it for a video.
     /// Every mode but idle takes the revive offer; every mode watches the ads out.
+    /// Started in a menu (the splash, by default) it plays the whole game: the menus too, and on from each
+    /// result panel to the next level or a restart.
     /// </summary>
     public static void AttachAutoplay(Engine.Engine engine, string mode)
     {
+        bool wholeGame = engine.FindComponent<PlayerController>() == null;
         var o = engine.CreateObject("Autoplayer");
-        o.Add(new Autoplayer { Mode = mode is "idle" or "human" ? mode : "fight" });
+        o.Add(new Autoplayer { Mode = mode is "idle" or "human" ? mode : "fight", ContinueAfterResult = wholeGame });
         o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
+        if (wholeGame) o.Add<MenuAutoplayer>();
+        VehicleAutoplay.Attach(o);
         WatchOutcome(engine);
     }
 
@@ -40,7 +52,10 @@ public static class GameSetup
     public static void FillReport(Engine.Engine engine, IDictionary<string, object> report)
     {
         report["ads"] = AdReport.Fields(engine);
+        report["progress"] = engine.Prefs.GetInt(Keys.Levels0);
+        if (MenuAutoplayer.Of(engine) is MenuAutoplayer menus) report["levelsPlayed"] = menus.LevelsPlayed.ToList();
         report["panels"] = LevelOutcome.Of(engine)?.Panels.ToList() ?? LevelOutcome.PanelsUp(engine);
+        VehicleAutoplay.FillReport(engine, report);
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Skyguard.App;
+using Skyguard.Engine;
 using Skyguard.Tests.Platform.Engine.Prefs;
 
 namespace Skyguard.Tests.App;
@@ -34,6 +35,33 @@ public class AdRunTests
         Assert.Equal(0, r.GetProperty("errors").GetInt32());
         var rewards = r.GetProperty("ads").GetProperty("rewards");
         Assert.Equal(0, rewards.GetProperty("time").GetInt32() + rewards.GetProperty("health").GetInt32() + rewards.GetProperty("skip").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    public void TheReviveAutoplayerTakesMoreTimeAndWinsWithTheExtraTime(int level, int seed)
+    {
+        using var dir = new TempDirectory();
+        var (code, stderr, r) = Run(dir, "--level", level.ToString(), "--seed", seed.ToString(), "--autoplay=revive");
+        Assert.True(code == 0, stderr);
+        Assert.Equal("complete", r.GetProperty("outcome").GetString());
+        Assert.True(r.GetProperty("secondsLeft").GetDouble() > 5);
+        var ads = r.GetProperty("ads");
+        Assert.Equal((0, 1), (ads.GetProperty("interstitials").GetInt32(), ads.GetProperty("videos").GetInt32()));
+        Assert.Equal(1, ads.GetProperty("rewards").GetProperty("time").GetInt32());
+        Assert.Equal(0, r.GetProperty("errors").GetInt32());
+    }
+
+    [Fact]
+    public void TheSkipAutoplayerLosesTheLevelAndSkipsItForAVideo()
+    {
+        using var dir = new TempDirectory();
+        var (code, stderr, r) = Run(dir, "--level", "3", "--seed", "1", "--autoplay=skip");
+        Assert.True(code == 0, stderr);
+        Assert.StartsWith("failed", r.GetProperty("outcome").GetString());
+        Assert.Equal(1, r.GetProperty("ads").GetProperty("rewards").GetProperty("skip").GetInt32());
+        Assert.Equal(3, PreferenceFile.Inspect(dir.File("prefs.json")).Snapshot.Ints["levels0"]);
     }
 
     [Fact]

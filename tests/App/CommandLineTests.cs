@@ -18,6 +18,9 @@ public class CommandLineTests
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--headless", "--scene", "NoSuchScene", "--frames", "1")]
     [InlineData("prefs", "get")]
+    [InlineData("--headless", "--frames", "1", "--scene", "\u001b[31mred\nline")]
+    [InlineData("--headless", "--frames", "1", "--ads", "fill=\u001b[2J\r")]
+    [InlineData("--headless", "--frames", "1", "--data-dir", "/proc/self/\u001b]0;t\u0007")]
     public void BadArgumentsExitWithTwoAndAOneLineReason(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -26,6 +29,7 @@ public class CommandLineTests
         string[] lines = stderr.TrimEnd().Split(Environment.NewLine);
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("skyguard: ", lines[0]);
+        Assert.DoesNotContain(lines[0], char.IsControl);
         Assert.Contains("Use --help", lines[1]);
     }
 

@@ -157,13 +157,84 @@ public class GameRunnerTests
         Assert.Equal(1, run.Report.GetProperty("errors").GetInt32());
     }
 
-    [Fact]
-    public void AReportThatCannotBeWrittenExitsWithOne()
+    [Theory]
+    [InlineData("--report", "missing/report.json", "there is no folder")]
+    [InlineData("--report", "a-folder", "is a directory")]
+    [InlineData("--report", "/proc/self/report.json", "cannot be written")]
+    [InlineData("--screenshot", "missing/shot.png", "there is no folder")]
+    [InlineData("--data-dir", "plain-file", "cannot be made a directory")]
+    [InlineData("--data-dir", "plain-file/below", "cannot be made a directory")]
+    [InlineData("--data-dir", "/proc/self", "cannot be written to")]
+    [InlineData("--autoplay=dance", null, "--autoplay has no mode \"dance\"; the modes are fight, idle")]
+    public void WhatTheRunCannotUseIsBadUsageBeforeTheFirstFrame(string option, string value, string reason)
     {
         using var dir = new TempDirectory();
-        var options = OptionParser.Parse(["--headless", "--frames", "2", "--data-dir", dir.Path, "--report", dir.File("missing/report.json")]);
+        Directory.CreateDirectory(dir.File("a-folder"));
+        File.WriteAllText(dir.File("plain-file"), "");
+        var args = new List<string> { "--frames", "3", option };
+        if (value != null) args.Add(value.StartsWith('/') ? value : dir.File(value));
+        if (option != "--data-dir") args.AddRange(["--data-dir", dir.File("data")]);
+        // No --headless with --screenshot: the check must come before a window would open.
+        if (option != "--screenshot") args.Add("--headless");
+        var game = new TinyGame();
         var stderr = new StringWriter();
-        int code = GameRunner.Run(options, new StringWriter(), stderr, new TinyGame().Hooks);
+
+        int code = GameRunner.Run(OptionParser.Parse(args), new StringWriter(), stderr, game.Hooks, game.Signals);
+
+        Assert.Equal(2, code);
+        Assert.Contains(reason, stderr.ToString());
+        Assert.Equal(2, stderr.ToString().TrimEnd().Split('\n').Length);
+        Assert.Equal(-2, game.LevelWhenSceneStarted);   // the scene was never built
+        Assert.False(Directory.Exists(dir.File("data")));
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataDirectorySaysSoAndLeavesTheProgressAlone()
+    {
+        using var dir = new TempDirectory();
+        using (var file = PreferenceFile.Claim(dir.Path))
+        {
+            var first = new PreferenceStore(file);
+            first.SetInt("frames seen", 500);
+            first.Flush();
+
+            var run = Start(new TinyGame(), dir.Path, "--headless", "--frames", "12");
+
+            Assert.Equal(1, run.ExitCode);
+            Assert.Equal("", run.Stdout);
+            string line = Assert.Single(run.Stderr.TrimEnd().Split('\n'));
+            Assert.Contains("another copy of the game is running", line);
+            Assert.Contains(dir.Path, line);
+            Assert.Equal(500, Saved(dir).Ints["frames seen"]);
+        }
+        // Once the first copy is gone the directory is free.
+        Assert.Equal(0, Start(new TinyGame(), dir.Path, "--headless", "--frames", "12").ExitCode);
+        Assert.Equal(12, Saved(dir).Ints["frames seen"]);
+    }
+
+    [Fact]
+    public void ARunRemovesTheTemporaryFilesOfSavesThatWereInterrupted()
+    {
+        using var dir = new TempDirectory();
+        const string leftover = "prefs.json.0123456789abcdef0123456789abcdef.tmp";
+        File.WriteAllText(dir.File(leftover), "{\"version\":1,\"ints\":{\"fram");
+        File.WriteAllText(dir.File("notes.tmp"), "mine");
+
+        Assert.Equal(0, Start(new TinyGame(), dir.Path, "--headless", "--frames", "2").ExitCode);
+
+        Assert.DoesNotContain(leftover, dir.Names());
+        Assert.Contains("notes.tmp", dir.Names());
+    }
+
+    [Fact]
+    public void AReportThatFailsAtTheEndStillExitsWithOne()
+    {
+        using var dir = new TempDirectory();
+        string report = dir.File("report.json");
+        // Writable when the run starts; a folder by the time it ends.
+        var game = new TinyGame { AtFrame = (2, () => Directory.CreateDirectory(report)) };
+        var stderr = new StringWriter();
+        int code = GameRunner.Run(OptionParser.Parse(["--headless", "--frames", "3", "--data-dir", dir.Path, "--report", report]), new StringWriter(), stderr, game.Hooks, game.Signals);
 
         Assert.Equal(1, code);
         Assert.Contains("Could not write the report", stderr.ToString());

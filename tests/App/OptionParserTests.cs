@@ -1,4 +1,5 @@
 using Skyguard.App;
+using Skyguard.Engine;
 
 namespace Skyguard.Tests.App;
 
@@ -10,18 +11,19 @@ public class OptionParserTests
     {
         { "", new RunOptions() },
         { "--headless --frames 90 --dt 0.02 --seed 42", new RunOptions { Headless = true, Frames = 90, FrameSeconds = 0.02f, Seed = 42 } },
-        { "--frames=0 --seed=-5 --dt=1", new RunOptions { Frames = 0, Seed = -5, FrameSeconds = 1f } },
+        { "--frames=0 --seed=-5 --dt=0.1", new RunOptions { Frames = 0, Seed = -5, FrameSeconds = 0.1f } },
         { "--dt 1e-3", new RunOptions { FrameSeconds = 0.001f } },
         { "--scene Demo --level 3", new RunOptions { Scene = "Demo", Level = 3 } },
         { "--scene 2", new RunOptions { Scene = "2" } },
         { "--data-dir /tmp/x --report -", new RunOptions { DataDir = "/tmp/x", ReportPath = "-" } },
         { "--screenshot out.png --fullscreen --mute --verbose", new RunOptions { ScreenshotPath = "out.png", Fullscreen = true, Mute = true, Verbose = true } },
+        { "--screenshot shots/LAST.PNG", new RunOptions { ScreenshotPath = "shots/LAST.PNG" } },
         { "--geometry 1280x720", new RunOptions { Width = 1280, Height = 720 } },
         { "--geometry 1X1", new RunOptions { Width = 1, Height = 1 } },
         { "--autoplay", new RunOptions { Autoplay = "fight" } },
         { "--autoplay=fight", new RunOptions { Autoplay = "fight" } },
         { "--autoplay=idle --headless", new RunOptions { Autoplay = "idle", Headless = true } },
-        { "--autoplay=human", new RunOptions { Autoplay = "human" } },
+        { "--autoplay=any-mode-the-game-has", new RunOptions { Autoplay = "any-mode-the-game-has" } },
         { "--autoplay=revive --ads fill=0,load=30", new RunOptions { Autoplay = "revive", Ads = "fill=0,load=30" } },
         { "--autoplay=skip --ads=closeearly=1", new RunOptions { Autoplay = "skip", Ads = "closeearly=1" } },
         { "--help", new RunOptions { Command = AppCommand.Help } },
@@ -41,7 +43,7 @@ public class OptionParserTests
     }
 
     [Theory]
-    [InlineData("--bogus", "Unknown option --bogus")]
+    [InlineData("--bogus", "Unknown option \"--bogus\"")]
     [InlineData("-h", "Unexpected argument \"-h\"")]
     [InlineData("stray", "Unexpected argument \"stray\"")]
     [InlineData("--frames", "--frames needs a value")]
@@ -53,18 +55,23 @@ public class OptionParserTests
     [InlineData("--frames -1", "--frames must not be negative")]
     [InlineData("--level -2", "--level must not be negative")]
     [InlineData("--seed x", "--seed needs a whole number")]
-    [InlineData("--dt 0", "--dt must be more than 0")]
-    [InlineData("--dt -0.5", "--dt must be more than 0")]
-    [InlineData("--dt 1.01", "at most 1 second")]
-    [InlineData("--dt NaN", "--dt must be more than 0")]
-    [InlineData("--dt Infinity", "--dt must be more than 0")]
+    [InlineData("--dt 0", "--dt must be from 0.001 to 0.1 seconds")]
+    [InlineData("--dt 1e-45", "--dt must be from 0.001 to 0.1 seconds")]
+    [InlineData("--dt 0.0009", "--dt must be from 0.001 to 0.1 seconds")]
+    [InlineData("--dt -0.5", "--dt must be from 0.001 to 0.1 seconds")]
+    [InlineData("--dt 0.11", "--dt must be from 0.001 to 0.1 seconds")]
+    [InlineData("--dt 1", "--dt must be from 0.001 to 0.1 seconds")]
+    [InlineData("--dt NaN", "--dt must be from 0.001 to 0.1 seconds")]
+    [InlineData("--dt Infinity", "--dt must be from 0.001 to 0.1 seconds")]
     [InlineData("--dt fast", "--dt needs a number")]
     [InlineData("--geometry 800", "--geometry needs WIDTHxHEIGHT")]
     [InlineData("--geometry 0x600", "--geometry needs WIDTHxHEIGHT")]
     [InlineData("--geometry 800x-6", "--geometry needs WIDTHxHEIGHT")]
     [InlineData("--geometry 800x600x2", "--geometry needs WIDTHxHEIGHT")]
     [InlineData("--geometry 99999x600", "--geometry needs WIDTHxHEIGHT")]
-    [InlineData("--autoplay=dance", "--autoplay is")]
+    [InlineData("--autoplay=", "--autoplay= needs a mode name")]
+    [InlineData("--screenshot shot.jpg", "give a name ending in .png")]
+    [InlineData("--screenshot png", "give a name ending in .png")]
     [InlineData("--autoplay fight", "Unexpected argument \"fight\"")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--ads fill=2", "--ads fill needs a number from 0 to 1")]
@@ -81,5 +88,22 @@ public class OptionParserTests
         var e = Assert.Throws<UsageException>(() => OptionParser.Parse(Split(line)));
         Assert.Contains(reason, e.Message);
         Assert.DoesNotContain("\n", e.Message);
+    }
+
+    [Theory]
+    [InlineData("--scene", "\u001b[31mred", "\"\\u001b[31mred\"")]
+    [InlineData("--frames", "1\n2", "\"1\\n2\"")]
+    [InlineData("--geometry", "9x9\r\u0007", "\"9x9\\r\\u0007\"")]
+    [InlineData(null, "stray\u001b]0;title\u0007", "\"stray\\u001b]0;title\\u0007\"")]
+    [InlineData(null, "--opt\u009b1m", "\"--opt\\u009b1m\"")]
+    [InlineData("--dt", "\"1\"", "\"\\\"1\\\"\"")]
+    public void WhatTheUserTypedIsQuotedWithControlCharactersEscaped(string option, string value, string shown)
+    {
+        string[] args = option == null ? [value] : [option, value];
+        string reason = "";
+        try { SceneChoice.Resolve(OptionParser.Parse(args).Scene, [new SceneEntry("Menu", _ => { })]); }
+        catch (UsageException e) { reason = e.Message; }
+        Assert.Contains(shown, reason);
+        Assert.DoesNotContain(reason, char.IsControl);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Skyguard.App;
 using Skyguard.Engine;
 using Skyguard.Tests.Platform.Engine.Prefs;
@@ -89,6 +90,29 @@ public class PrefsCommandTests
         Assert.Contains("damaged", stderr);
         Assert.Equal(new[] { "prefs.json" }, dir.Names());
         Assert.Equal(text, File.ReadAllText(dir.File("prefs.json")));
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    [Theory]
+    [InlineData("bad byte", "byte 23 cannot be decoded")]
+    [InlineData("fifo", "a FIFO, not a regular file")]
+    public async Task AFileThatCannotBeDecodedOrIsNoFileIsReportedInOneLineAndLeftAlone(string what, string reason)
+    {
+        using var dir = new TempDirectory();
+        string prefs = dir.File("prefs.json");
+        byte[] bytes = [.. "{\"version\":1,\"ints\":{\"a"u8, 0xFF, .. "\":1}}"u8];
+        if (what == "fifo") Assert.Equal(0, mkfifo(prefs, Convert.ToUInt32("644", 8)));
+        else File.WriteAllBytes(prefs, bytes);
+
+        var (code, stdout, stderr) = await Task.Run(() => Run("prefs", "--data-dir", dir.Path)).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Equal(1, code);
+        Assert.Equal("", stdout);
+        Assert.Contains(reason, Assert.Single(stderr.TrimEnd().Split('\n')));
+        Assert.Equal(new[] { "prefs.json" }, dir.Names());
+        if (what != "fifo") Assert.Equal(bytes, File.ReadAllBytes(prefs));
     }
 
     [Theory]

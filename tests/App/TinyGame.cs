@@ -11,6 +11,8 @@ public sealed class TinyGame
     public int? ErrorAtFrame;
     public double? DecideAtSecond;
     public bool AuthorThrows;
+    /// <summary>Something to do in the given frame.</summary>
+    public (int frame, Action action)? AtFrame;
     public StopSignals Signals = new();
 
     public int Level = -1;
@@ -27,6 +29,7 @@ public sealed class TinyGame
             scenes.Add("Hangar", _ => { });
         },
         SetLevel = level => Level = level,
+        AutoplayModes = ["fight", "idle"],
         ChosenLevel = () => Level,
         AttachAutoplay = (engine, mode) => { AutoplayMode = mode; AutoplayAttachedAtFrame = engine.Time.FrameCount; },
         OutcomeDecided = engine => DecideAtSecond is double t && engine.Time.Now >= t - 1e-9,
@@ -54,6 +57,7 @@ public sealed class TinyGame
             if (frames == Game.ErrorAtFrame) Log.Error("the gun jammed");
             if (frames == Game.QuitAtFrame) Engine.Services.Quit();
             if (frames == Game.StopAtFrame) Game.Signals.Request();
+            if (Game.AtFrame is var (at, action) && frames == at) action();
         }
     }
 }

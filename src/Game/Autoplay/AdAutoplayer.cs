@@ -9,8 +9,9 @@ namespace Skyguard.Game.Autoplay;
 /// <summary>
 /// Takes the offers a player would, through touches on the buttons where they are drawn: "more time" on a
 /// revive panel, every video watched to its end and then closed, an interstitial closed once it allows.
-/// "revive" holds the level autoplayer's fire until the revive offer, takes it, then lets it fight; "skip"
-/// holds fire for good, lets the level be lost and presses the skip-level button on the failed panel.
+/// "revive" keeps the level autoplayer from starting the mission until the revive offer, takes it, then lets
+/// it fight; "skip" holds fire for good, lets the level be lost and presses the skip-level button on the
+/// failed panel.
 /// "idle" only closes ads.
 /// </summary>
 public sealed class AdAutoplayer : Script
@@ -41,11 +42,22 @@ public sealed class AdAutoplayer : Script
         if (fingerDown) { Input.SetPointer(Finger, fingerAt, false); fingerDown = false; return; }
 
         var player = Engine.FindComponent<Autoplayer>();
-        var timer = Engine.FindComponent<TimeScript>();
-        if (player != null) player.HoldFire = Mode == "skip" || (Mode == "revive" && timer != null && !timer.onetimed);
+        if (player != null)
+        {
+            // Held fire with the wave out loses the turret long before the offer, so "revive" keeps the
+            // level player waiting altogether (mission not started) until the offer has been taken and is over.
+            player.Enabled = Mode != "revive" || OfferOver();
+            player.HoldFire = Mode == "skip";
+        }
 
         if (TakesOffers && Live("MoreTimeButton") is UiButton moreTime) PressNowAndThen(moreTime);
         else if (Mode == "skip" && Live("SkipButton") is UiButton skip && !SkipGranted) PressNowAndThen(skip);
+    }
+
+    bool OfferOver()
+    {
+        var timer = Engine.FindComponent<TimeScript>();
+        return timer == null || (timer.onetimed && !timer.revivpanelz.ActiveInHierarchy);
     }
 
     static bool SkipGranted => (AdsManager.Instance?.SkipRewards ?? 0) > 0;

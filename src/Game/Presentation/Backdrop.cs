@@ -15,6 +15,7 @@ public class Backdrop : Script
         // property: _Color "Color Tint (A = Opacity)" color 1 1 1 1
         // property: _MainTex "Texture (A = Transparency)" texture
         // queue: transparent
+        // cull: off
         // depth-write: off
         // blend: src-alpha one-minus-src-alpha
         #stage vertex

@@ -7,7 +7,7 @@ namespace Skyguard.Game.Vehicles;
 /// <summary>
 /// The aircraft from the keys and the pad, on top of the touch controls: the arrows, WASD or the left stick
 /// steer (up dives, as a stick does), Shift or PageUp and Control or PageDown set the throttle, Space or the pad's
-/// A fires, Tab switches the weapon and C the view. It writes only while a key or the stick is in use.
+/// A fires, Tab or the pad's B switches the weapon and C the view. It writes only while a key or the stick is in use.
 /// </summary>
 public class FlightKeys : Script
 {
@@ -32,7 +32,7 @@ public class FlightKeys : Script
         // The touch slider may ask for more; the keys set a floor the slider cannot undo by accident.
         flight.SpeedUp(MathF.Max(throttle, controls.SliceTouch.SlideVal.X));
         if (Input.KeyHeld(Key.Space) || Input.Button("Fire1")) weapons?.LaunchWeapon();
-        if (Input.KeyDown(Key.Tab)) weapons?.SwitchWeapon();
+        if (Input.KeyDown(Key.Tab) || Input.ButtonDown("Jump")) weapons?.SwitchWeapon();
         if (Input.KeyDown(Key.C)) views?.SwitchCameras();
     }
 }

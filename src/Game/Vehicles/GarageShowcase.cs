@@ -7,6 +7,9 @@ public class GarageShowcase : Script
 {
     public SceneObject[] vehicles;
     public int shown;
+    /// <summary>Optional: a label that names the vehicle shown.</summary>
+    public UiText label;
+    public string[] titles;
 
     protected override void OnStart() => Show(shown);
 
@@ -17,5 +20,6 @@ public class GarageShowcase : Script
     {
         shown = index;
         for (int i = 0; i < vehicles.Length; i++) vehicles[i].SetActive(i == index);
+        if (label != null && titles != null && index < titles.Length) label.Text = titles[index];
     }
 }

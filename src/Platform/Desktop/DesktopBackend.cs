@@ -25,6 +25,7 @@ public sealed class DesktopBackend : IBackend
     long frame;
     bool disposed;
     bool cursorHidden, cursorLocked;
+    Texture icon;
 
     internal SceneRenderer Scene => scene;
 
@@ -112,6 +113,11 @@ public sealed class DesktopBackend : IBackend
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         ApplyCursor(engine.Services);
+        if (engine.Services.WindowIcon is Texture wanted && wanted != icon)
+        {
+            icon = wanted;
+            WindowIcon.Apply(wanted);
+        }
         engine.Services.WindowFocused = Raylib.IsWindowFocused();
         input.Read(engine);
     }

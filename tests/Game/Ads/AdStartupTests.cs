@@ -65,6 +65,27 @@ public class AdStartupTests
     }
 
     [Fact]
+    public void OnTheGamesOwnScenesTheSplashDoesTheStartUpAndTheMenuAndLevelOnlyResetTheTimeScale()
+    {
+        var host = new HeadlessHost(1, 0.1f);
+        Skyguard.Game.GameSetup.RegisterScenes(host.Engine.Scenes);
+        host.Load(Skyguard.Game.Scenes.Menus.SplashScene.Name);
+        host.StepSeconds(0.6f);
+        var ads = AdsManager.Instance;
+        Assert.Equal("tl,tr,br,m", Visible(ads));
+        var network = host.Engine.Ads;
+        int loads = network.Primary.LoadRequests;
+        foreach (var scene in new[] { "MainMenu", "Levelone", "MainMenu" })
+        {
+            host.Load(scene);
+            host.StepSeconds(1);
+        }
+        Assert.Same(ads, AdsManager.Instance);
+        Assert.Equal((7, 1, loads), (network.Primary.Banners.Count, network.Secondary.Initializations, network.Primary.LoadRequests));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
     public void TheArrangementWaitsForGameTimeWhenTheGameIsFrozenAfterTheWake()
     {
         var host = TwoScenes();

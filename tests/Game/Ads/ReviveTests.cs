@@ -1,6 +1,3 @@
-using Skyguard.Engine;
-using Skyguard.Engine.Ads;
-using Skyguard.Game;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
@@ -10,58 +7,10 @@ namespace Skyguard.Tests.Game.Ads;
 /// <summary>The revive offer in the real "Levelone": its panel, its buttons and the ads they bring up.</summary>
 public class ReviveTests
 {
-    sealed class Level
-    {
-        public readonly HeadlessHost Host = new(1);
-        public readonly HashSet<SceneObject> EnemyMissilesSeen = new();
-        public TimeScript Timer => Host.Engine.FindComponent<TimeScript>();
-        public SceneObject Panel => Host.Engine.FindAny("RevivePanel");
-        public PreferenceStore Prefs => Host.Prefs;
-
-        public Level(string ads)
-        {
-            GameSetup.RegisterScenes(Host.Engine.Scenes);
-            GameSetup.SetLevel(1);
-            Host.Engine.Ads.Settings = AdSettings.Default.With(ads);
-            Host.Load("Levelone");
-            Assert.True(Host.StepUntil(() => Host.Engine.Ui.FindButton("MissionButton") != null, 600));
-            Host.TapUi("MissionButton");
-            Host.StepSeconds(12);            // the wave is out and firing
-        }
-
-        /// <summary>Runs the countdown down to the offer.</summary>
-        public void ToTheOffer()
-        {
-            Timer.TimeLeft = 5.3f;
-            Assert.True(Host.StepUntil(() => Panel.ActiveSelf, 60));
-            Assert.Equal(10, Prefs.GetInt(Keys.Timeee));
-        }
-
-        public int NewEnemyMissiles(double seconds)
-        {
-            int fresh = 0;
-            for (int i = 0; i < seconds * 60; i++)
-            {
-                Host.Step();
-                foreach (var o in Host.Engine.Objects)
-                    if (o.Name == "EnemyMissile(Clone)" && EnemyMissilesSeen.Add(o)) fresh++;
-            }
-            return fresh;
-        }
-
-        public void WatchVideoToTheEnd()
-        {
-            Assert.Equal(FullScreenKind.RewardedVideo, Host.AdOnScreen?.Kind);
-            Assert.True(Host.StepUntil(() => Host.AdOnScreen.Ended, 60 * 30));
-            Assert.True(Host.TapAdButton());
-            Host.Step();
-        }
-    }
-
     [Fact]
     public void MoreTime_TheVideoPlaysOut_ThirtySecondsAreAdded_EnemiesFireAgain_AndThePanelGoes()
     {
-        var level = new Level("load=1,video=3");
+        var level = new AdLevel("load=1,video=3");
         level.ToTheOffer();
         Assert.True(level.Host.TapUi("MoreTimeButton"));
         Assert.Equal((0, 10), (level.Prefs.GetInt(Keys.EverythingStop), level.Prefs.GetInt(Keys.GetTimePref)));
@@ -83,7 +32,7 @@ public class ReviveTests
     [Fact]
     public void MoreHealth_AWatchedVideoFillsTheArmourBar()
     {
-        var level = new Level("load=1,video=3");
+        var level = new AdLevel("load=1,video=3");
         var bar = level.Host.Engine.FindComponent<Health>().health;
         bar.FillAmount = 0.3f;
         level.ToTheOffer();
@@ -98,7 +47,7 @@ public class ReviveTests
     [Fact]
     public void LeftAlone_TheOfferLapsesAfterFiveSecondsAndTheCountdownRunsOnFromWhereItStood()
     {
-        var level = new Level("load=1");
+        var level = new AdLevel("load=1");
         level.ToTheOffer();
         float held = level.Timer.TimeLeft;
         level.Host.StepSeconds(4.9f);
@@ -114,7 +63,7 @@ public class ReviveTests
     [Fact]
     public void WithNoVideoToShow_TheClockHoldsForTheWindow_EnemiesStayQuiet_AndTheRequestWaits()
     {
-        var level = new Level("fill=0,load=1");
+        var level = new AdLevel("fill=0,load=1");
         level.ToTheOffer();
         level.Host.TapUi("MoreHealthButton");
         Assert.Null(level.Host.AdOnScreen);
@@ -131,7 +80,7 @@ public class ReviveTests
     [Fact]
     public void PressingTwiceAsksTwiceButOneVideoGrantsOnce()
     {
-        var level = new Level("load=17,video=3");   // the first video is still loading when the offer comes
+        var level = new AdLevel("load=17,video=3");   // the first video is still loading when the offer comes
         level.ToTheOffer();
         float held = level.Timer.TimeLeft;
         level.Host.TapUi("MoreTimeButton");

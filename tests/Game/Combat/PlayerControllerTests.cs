@@ -57,6 +57,14 @@ public class PlayerControllerTests
     [Theory]
     [InlineData(1, new[] { 1, 2 })]
     [InlineData(3, new[] { 3, 4, 5 })]
+    // The edges of the level bands: each side of 10, 20, 30 and 40.
+    [InlineData(10, new[] { 1, 2 })]
+    [InlineData(11, new[] { 3, 4, 5, 6 })]
+    [InlineData(20, new[] { 3, 4, 5, 6 })]
+    [InlineData(21, new[] { 3, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(30, new[] { 3, 4, 5, 6, 7, 8, 9 })]
+    [InlineData(31, new[] { 4 })]
+    [InlineData(40, new[] { 4 })]
     [InlineData(41, new[] { 3, 4, 5, 6, 7, 8, 9 })] // 41 is 2 mod 3: second column
     [InlineData(43, new[] { 2, 3, 4, 5, 6 })]
     [InlineData(42, new[] { 8, 9 })]
@@ -137,6 +145,18 @@ public class PlayerControllerTests
         PlayerController.count = l.Turret.enemiesenables;
         l.Host.Step();
         Assert.Equal(expected, l.Host.Prefs.GetInt(Keys.Levels0));
+    }
+
+    // Progress equal to the stored value is written too: on a fresh store, completing level 0 writes the key.
+    [Fact]
+    public void CompletionWritesProgressThatEqualsTheStoredValue()
+    {
+        var l = Build(0);
+        l.Host.Step();
+        PlayerController.count = l.Turret.enemiesenables;
+        l.Host.Step();
+        Assert.True(l.Host.Prefs.Ints.TryGetValue(Keys.Levels0, out int stored), "levels0 was not written");
+        Assert.Equal(0, stored);
     }
 
     [Fact]

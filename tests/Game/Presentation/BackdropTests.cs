@@ -64,7 +64,8 @@ public class BackdropTests
         Assert.Equal(new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1), new Vector2(1, 1) }, mesh.Uvs);
         var material = r.Backdrop.Quad.GetComponent<MeshRenderer>().SharedMaterial;
         Assert.Equal("UnlitAlpha", material.Name);
-        Assert.True(material.Transparent);
+        Assert.True(material.Transparent && material.Unlit);
+        Assert.True(material.DoubleSided);                  // clockwise on screen, so neither face may be culled
         Assert.Equal(Color.White, material.Color);
         Assert.Contains("_MainTex", material.FragmentShader);
     }

@@ -20,7 +20,7 @@ public class FlightTests
         public GameManager Score;
     }
 
-    static Rig Build(int w = 960, int h = 640, Action<Rig> more = null)
+    static Rig Build(int w = 960, int h = 640)
     {
         var r = new Rig();
         r.Host = new HeadlessHost(screen: new Vector2(w, h));
@@ -47,7 +47,6 @@ public class FlightTests
             r.Hud = b.Create("Hud").Add(new FlightHud { Weapons = r.Weapons });
             r.Score = b.Create("GameManager").Add(new GameManager());
             r.Hud.Score = () => r.Score.Score;
-            more?.Invoke(r);
         });
         r.Host.Load("Flight");
         r.Host.Step();
@@ -169,6 +168,18 @@ public class FlightTests
         r.Host.Tap(menu.Rect.Center);
         r.Host.Step();
         Assert.Equal("MainMenu", r.Host.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void LeavingTheFlightInPlayFreesTheCursor()
+    {
+        var r = Build();
+        r.Hud.CursorLock = v => MouseLock.MouseLocked = v;
+        r.Hud.SetMode(FlightHud.Play);
+        Assert.True(r.Host.Engine.Services.CursorLocked);
+        r.Host.Engine.Scenes.Load("MainMenu");
+        r.Host.Step();
+        Assert.True(r.Host.Engine.Services.CursorVisible && !r.Host.Engine.Services.CursorLocked);
     }
 
     [Fact]

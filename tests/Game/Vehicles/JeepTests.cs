@@ -92,6 +92,7 @@ public class JeepTests
     [InlineData(0f, 0, false, 1f, 0, -1)]      // reverse gear backs up
     [InlineData(0f, 1, true, 1f, 0, -1)]       // so does the reverse flag
     [InlineData(0f, 1, false, -10f, 0, -1)]    // the reverse pedal
+    [InlineData(0f, 0, true, -10f, 0, -1)]     // and it still backs up in reverse gear
     public void CarFollowsWheelGearAndThrottle(float wheel, int gear, bool reverse, float throttle, int sideX, int sideZ)
     {
         var r = Build(new Vector3(500, 0, 500));

@@ -150,4 +150,33 @@ public class PedalTests
         Assert.False(car.Reverse);
         Assert.Same(ileri, gearButton.vitesstyle.Background);
     }
+
+    [Fact]
+    public void KeysPressThePedalsAndSwitchTheGearOnlyWhileInUse()
+    {
+        var r = Build();
+        var button = r.Car.SceneObject.Add(new vites { car = r.Car, ileri = r.Front, geri = r.Back, vitesstyle = new GuiStyle() });
+        r.Car.SceneObject.Add(new DriveKeys { car = r.Car, gearButton = button });
+        r.Host.HoldKey(Key.W); r.Host.Step(10);
+        Assert.Equal(1f, r.Car.Throttle);
+        r.Host.ReleaseKey(Key.W); r.Host.Step(2);
+        Assert.Equal(0f, r.Car.Throttle);
+        r.Host.HoldKey(Key.Down); r.Host.Step(10);
+        Assert.Equal(-10f, r.Car.Throttle);
+        r.Host.ReleaseKey(Key.Down); r.Host.Step(2);
+
+        r.Host.TouchDown(0, OnGas); r.Host.Step();
+        r.Host.TouchUp(0); r.Host.Step(); r.Host.Step(5);
+        r.Car.Throttle = 1;
+        r.Host.Step(5);
+        Assert.Equal(1f, r.Car.Throttle);              // idle keys leave a pedal's value alone
+
+        r.Host.HoldKey(Key.Space); r.Host.Step();
+        Assert.True(r.Car.Brake);
+        r.Host.ReleaseKey(Key.Space); r.Host.Step();
+        Assert.False(r.Car.Brake);
+        r.Host.PressKey(Key.R);
+        Assert.True(r.Car.Reverse);
+        Assert.Same(r.Back, button.vitesstyle.Background);
+    }
 }

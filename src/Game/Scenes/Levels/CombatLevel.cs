@@ -158,6 +158,13 @@ internal static class CombatLevel
         // The status line, the world and the controls come on with the first frame; the controls go for good at time-out.
         b.Create("Activations").Add(new activationsz { allgo = new[] { hud.Status, world, hud.Controls } });
         b.Create("Reveal").Add(new activationsz1 { allgo = new[] { hud.LoadingCover, hud.BriefingPanel } });
+
+        // Vehicles: the looks that follow the level, and the jeep approach where the level has one.
+        LevelSkins.Dress(b, turret.Transform.Position);
+        playerCamera.Add(new Backdrop { image = BackdropPicture.For(playerCamera.GetComponent<Camera>()) });
+        intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>()) });
+        if (look.JeepApproach)
+            JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject));
     }
 
     static void Scenery(SceneObject o, string tag)

@@ -2,10 +2,10 @@ using Skyguard.Engine;
 
 namespace Skyguard.Game.Scenes.Levels;
 
-/// <summary>"LevelBuggy": a desert of dunes, cacti and red rocks. (Its jeep approach comes with the vehicles; the turret is manned from the start.)</summary>
+/// <summary>"LevelBuggy": a desert of dunes, cacti and red rocks, reached by jeep.</summary>
 public static class LevelBuggyScene
 {
     public const string Name = "LevelBuggy";
 
-    public static void Build(SceneBuilder b) => CombatLevel.Build(b, LevelLook.Desert);
+    public static void Build(SceneBuilder b) => CombatLevel.Build(b, LevelLook.Desert with { JeepApproach = true });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Presentation;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Levels;
 
@@ -34,6 +35,8 @@ internal static class LevelHud
     public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
     {
         var hud = Ui.Canvas(b, "HUD", 0);
+        // The arrows aim the turret here; only the open panels take the keys' focus.
+        hud.GetComponent<Canvas>().FocusNavigation = false;
 
         var status = Ui.Group(b, hud, "Status");
         Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), new Color(0.05f, 0.07f, 0.1f, 0.6f), look.Panel);
@@ -82,12 +85,16 @@ internal static class LevelHud
         mission.SceneObject.SetActive(false);
 
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
+        // Space is the fire key: held down as a panel comes up, it must not press the panel's first button.
+        panels.GetComponent<Canvas>().SpacePresses = false;
         var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
         PanelButtons(b, paused, look, "ResumeButton", "RESUME");
         var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", new Vector2(352, 250), look.Panel);
         PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(352, 250), look.Panel);
         PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        complete.Add(new ResultSound { complete = true });
+        failed.Add(new ResultSound());
 
         // Up a little from the middle, clear of the medium banner's corner.
         var revivePanel = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(400, 230), look.Panel);

@@ -10,6 +10,8 @@ internal sealed record LevelLook(int LayoutSeed, ReviveVariant Revive = ReviveVa
 {
     public EnvironmentTheme Theme { get; init; } = EnvironmentTheme.Field;
     public EnemyRoutes Routes { get; init; } = EnemyRoutes.Field;
+    /// <summary>The player first drives a jeep to the turret.</summary>
+    public bool JeepApproach { get; init; }
 
     /// <summary>An open green field.</summary>
     public static readonly LevelLook Field = new(7);

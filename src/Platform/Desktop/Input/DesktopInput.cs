@@ -21,11 +21,19 @@ internal sealed class DesktopInput
         engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var mouse = Raylib.GetMousePosition();
+        // A locked cursor runs on past the window's edges; held inside, the mouse stays a finger on the screen.
+        if (engine.Services.CursorLocked)
+        {
+            var held = Vector2.Clamp(mouse, Vector2.Zero, engine.ScreenSize - Vector2.One);
+            if (held != mouse) { Raylib.SetMousePosition((int)held.X, (int)held.Y); mouse = held; }
+        }
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(0, mouse, mouseDown);
         // The right button held turns the mouse into a look control.
         if (Raylib.IsMouseButtonDown(MouseButton.Right)) input.SetLookDelta(Raylib.GetMouseDelta());
         ReadTouches(input, mouse, mouseDown);
+
+        input.AddScroll(Raylib.GetMouseWheelMove());
 
         // Only changes are passed on, so a key the game presses itself (an autoplayer) is not let go by the device.
         for (int k = 1; k < (int)Key.Count; k++)
@@ -63,6 +71,14 @@ internal sealed class DesktopInput
         }
     }
 
+    static void SetDpad(InputState input, bool read)
+    {
+        input.SetButton(PadButtons.Up, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
+        input.SetButton(PadButtons.Down, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
+        input.SetButton(PadButtons.Left, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft));
+        input.SetButton(PadButtons.Right, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight));
+    }
+
     void ReadPad(InputState input)
     {
         bool tiltKeys = Raylib.IsKeyDown(KeyboardKey.I) || Raylib.IsKeyDown(KeyboardKey.J) ||
@@ -81,6 +97,7 @@ internal sealed class DesktopInput
             input.SetButton(PadButtons.Y, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
             input.SetButton(PadButtons.B, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
             input.SetButton(PadButtons.Start, Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
+            SetDpad(input, true);
             if (!tiltKeys)
             {
                 lean.X = PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX));
@@ -97,6 +114,7 @@ internal sealed class DesktopInput
             input.SetButton(PadButtons.Y, false);
             input.SetButton(PadButtons.B, false);
             input.SetButton(PadButtons.Start, false);
+            SetDpad(input, false);
         }
 
         if (lean != Vector2.Zero) { input.SetTilt(PadMath.TiltFromLean(lean.X, lean.Y)); tiltWasActive = true; }

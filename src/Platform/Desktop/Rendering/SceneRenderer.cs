@@ -47,6 +47,8 @@ internal sealed class SceneRenderer : IDisposable
         var world = engine.Render;
         var cam = world.MainCamera;
         DrawSky(world, cam, width, height);
+        // The sky goes out now: left in the batch it would be drawn after the scene and paint over see-through surfaces.
+        Rlgl.DrawRenderBatchActive();
         if (cam == null) return;
 
         var t = cam.Transform;
@@ -148,7 +150,9 @@ internal sealed class SceneRenderer : IDisposable
                     current = one.Gpu;
                     Prepare(current.Program, current, one.Source);
                 }
+                if (one.Source.DoubleSided) Rlgl.DisableBackfaceCulling();
                 Raylib.DrawMesh(one.Mesh.Mesh, current.Material, RaylibMath.ToRaylib(one.Model));
+                if (one.Source.DoubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++;
                 Triangles += one.Mesh.TriangleCount;
             }

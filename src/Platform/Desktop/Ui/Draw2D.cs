@@ -45,8 +45,9 @@ internal sealed class Draw2D
         if (n < 2 || tint.A == 0) return;
         var gpu = picture != null ? textures.Get(picture, frame) : TextureCache.White;
         var c = new Vector2(r.X + r.W * 0.5f, r.Y + r.H * 0.5f);
-        Rlgl.SetTexture(gpu.Id);
+        // The texture goes on after Begin: a change of mode starts a new batch entry with the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(gpu.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i + 1 < n; i++)
         {

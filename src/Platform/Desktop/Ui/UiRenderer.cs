@@ -2,15 +2,20 @@ namespace Skyguard.Desktop;
 
 /// <summary>
 /// The canvases: every live UI rectangle back to front, its image (plain, filled or pie), its button face
-/// and label, and its text, with sizes scaled as the canvas scales.
+/// and label, and its text, with sizes scaled as the canvas scales; rectangles inside a clipping list are cut
+/// to its window. Last comes the focus ring round the button the keys are on.
 /// </summary>
 internal sealed class UiRenderer
 {
     static readonly Color ButtonFace = new(0.16f, 0.36f, 0.62f, 0.95f);
     static readonly Color ButtonEdge = new(0.75f, 0.85f, 1f, 0.9f);
+    static readonly RlColor RingInner = new(255, 214, 64, 255);
+    static readonly RlColor RingOuter = new(20, 16, 8, 200);
     const float DisabledBrightness = 0.5f;
     readonly Draw2D draw;
     readonly TextRenderer text;
+    bool scissor;
+    RectF scissorRect;
 
     public UiRenderer(Draw2D draw, TextRenderer text)
     {
@@ -21,7 +26,50 @@ internal sealed class UiRenderer
     public void Draw(GameEngine engine)
     {
         var order = engine.Ui.DrawOrder;
-        for (int i = 0; i < order.Count; i++) DrawRect(order[i]);
+        for (int i = 0; i < order.Count; i++)
+        {
+            var r = order[i];
+            if (!Clip(r)) continue;
+            DrawRect(r);
+        }
+        DrawFocusRing(engine.Ui.Focus);
+        EndClip();
+    }
+
+    /// <summary>Sets the scissor a rectangle needs; false when it lies wholly outside its list's window.</summary>
+    bool Clip(UiRect r)
+    {
+        if (!r.HasClip) { EndClip(); return true; }
+        var screen = r.ScreenRect;
+        var clip = r.Clip;
+        if (!screen.Overlaps(clip)) return false;
+        if (screen.Within(clip)) { EndClip(); return true; }
+        if (scissor && scissorRect == clip) return true;
+        EndClip();
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.W), (int)MathF.Ceiling(clip.H));
+        scissor = true;
+        scissorRect = clip;
+        return true;
+    }
+
+    void EndClip()
+    {
+        if (!scissor) return;
+        Raylib.EndScissorMode();
+        scissor = false;
+    }
+
+    void DrawFocusRing(UiFocus focus)
+    {
+        if (!focus.Visible || focus.Focused == null) return;
+        var rect = focus.Focused.SceneObject.GetComponent<UiRect>();
+        if (rect == null || !rect.SceneObject.ActiveInHierarchy || !Clip(rect)) return;
+        float scale = rect.Canvas?.Scale ?? 1f;
+        float t = MathF.Max(2f, 3f * scale), pad = MathF.Max(2f, 4f * scale);
+        var s = rect.ScreenRect;
+        var ring = new RectF(s.X - pad, s.Y - pad, s.W + 2 * pad, s.H + 2 * pad);
+        draw.Border(new RectF(ring.X - t * 0.5f, ring.Y - t * 0.5f, ring.W + t, ring.H + t), t * 2f, RingOuter);
+        draw.Border(ring, t, RingInner);
     }
 
     void DrawRect(UiRect rect)

@@ -90,8 +90,8 @@ public sealed class FullScreenAd
         if (closeEarly && Elapsed >= EarlyCloseAt) { Close(); return; }
 
         if (Button == AdButton.None) return;
-        if (input.BackPressed || input.ButtonDown("Jump")) { Close(); return; }
-        if (ButtonFocused && (input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.ButtonDown("Fire1"))) { Close(); return; }
+        if (input.BackPressed || input.ButtonDown(PadButtons.B)) { Close(); return; }
+        if (ButtonFocused && (input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.ButtonDown(PadButtons.A))) { Close(); return; }
         var rect = ButtonRect(screen);
         for (int i = 0; i < input.TouchCount; i++)
         {

@@ -17,9 +17,14 @@ public sealed class SceneLoader
     internal SceneLoader(Engine engine) { this.engine = engine; }
 
     public IReadOnlyList<SceneEntry> BuildList => build;
+    public Engine Engine => engine;
     public string ActiveName { get; private set; } = "";
     public int ActiveIndex { get; private set; } = -1;
     public int LoadCount { get; private set; }
+    /// <summary>The names of the scenes loaded, in order (the oldest go once it holds <see cref="HistoryLimit"/>).</summary>
+    public IReadOnlyList<string> History => history;
+    public const int HistoryLimit = 10_000;
+    readonly List<string> history = new();
     public bool LoadPending => pendingIndex >= 0;
 
     /// <summary>Raised after a scene's objects exist and before they wake.</summary>
@@ -71,6 +76,8 @@ public sealed class SceneLoader
         ActiveIndex = index;
         ActiveName = build[index].Name;
         LoadCount++;
+        if (history.Count >= HistoryLimit) history.RemoveRange(0, HistoryLimit / 2);
+        history.Add(ActiveName);
         var builder = new SceneBuilder(engine);
         build[index].Author(builder);
         Loaded?.Invoke(ActiveName);

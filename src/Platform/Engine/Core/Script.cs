@@ -8,7 +8,10 @@ namespace Skyguard.Engine;
 ///
 /// One frame, in this order:
 ///  1. The clock: the frame's real duration is clamped to <see cref="GameTime.MaxFrame"/> and scaled by the time scale.
-///  2. Input: devices (or the test host) fill this frame's touches, keys and axes.
+///  2. Input: devices (or the test host) fill this frame's touches, keys and axes. Then the ad networks'
+///     step: loads and videos due on real time, a shown ad's touches and keys, and their events to the game's
+///     handlers. While a full-screen ad is up (and in the frame it closes) the frame ends here: no game time
+///     passes and no script runs.
 ///  3. <see cref="OnStart"/> for scripts that became live since the last frame (scene load, spawn, activation,
 ///     enabling), once each: nothing else of this frame reaches a script before its start.
 ///  4. Physics: for every whole fixed step of game time due, <see cref="OnPhysicsStep"/> on every script,

@@ -20,7 +20,7 @@ public enum Key
 
 /// <summary>
 /// This frame's input. Devices or the test host write raw state (pointers, held keys, sticks); the engine
-/// derives phases and edges once per frame. Escape is the device's back key.
+/// derives phases and edges once per frame. Escape, or the pad's B, is the device's back key.
 /// </summary>
 public sealed class InputState
 {
@@ -39,6 +39,7 @@ public sealed class InputState
 
     public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
     Vector3 rawTilt;
+    float rawScroll;
 
     // ---------- reading ----------
 
@@ -50,7 +51,8 @@ public sealed class InputState
     public bool KeyDown(Key k) => wentDown[(int)k];
     public bool KeyHeld(Key k) => held[(int)k];
     public bool KeyUp(Key k) => wentUp[(int)k];
-    public bool BackPressed => KeyDown(Key.Escape);
+    /// <summary>The back key: Escape, or the pad's B (which stays a button of its own for the scripts that want it).</summary>
+    public bool BackPressed => KeyDown(Key.Escape) || ButtonDown(PadButtons.B);
     /// <summary>Pixels the mouse moved this frame with its look button held (screen axes: x right, y down).</summary>
     public Vector2 LookDelta { get; private set; }
     Vector2 rawLook;
@@ -99,6 +101,12 @@ public sealed class InputState
         return (before + value) * 0.5f;
     }
 
+    /// <summary>Mouse-wheel notches turned this frame; positive turns away from the user (scroll up).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>A stick's own reading, without the keys that share its axis.</summary>
+    public float StickAxis(string name) => rawAxes.TryGetValue(name, out var v) ? Math.Clamp(v, -1f, 1f) : 0f;
+
     public bool Button(string name) => buttonsNow.TryGetValue(name, out var b) && b;
     public bool ButtonDown(string name) => Button(name) && !(buttonsBefore.TryGetValue(name, out var p) && p);
     readonly Dictionary<string, bool> buttonsNow = new(StringComparer.Ordinal);
@@ -108,6 +116,8 @@ public sealed class InputState
     public void SetKey(Key k, bool down) => held[(int)k] = down;
     public void SetAxis(string name, float value) => rawAxes[name] = value;
     public void SetButton(string name, bool down) => rawButtons[name] = down;
+    /// <summary>Adds wheel notches turned since the last frame.</summary>
+    public void AddScroll(float notches) { if (float.IsFinite(notches)) rawScroll += notches; }
     /// <summary>Tilt in g, the device lying flat reads (0, 0, -1).</summary>
     public void SetTilt(Vector3 g) => rawTilt = g;
 
@@ -157,6 +167,8 @@ public sealed class InputState
             wentUp[k] = !held[k] && heldBefore[k];
             heldBefore[k] = held[k];
         }
+        ScrollDelta = rawScroll;
+        rawScroll = 0;
         foreach (var kv in buttonsNow) buttonsBefore[kv.Key] = kv.Value;
         AnyButtonDown = false;
         foreach (var kv in rawButtons)

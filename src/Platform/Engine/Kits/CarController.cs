@@ -7,8 +7,8 @@ namespace Skyguard.Engine.Kits;
 /// current gear and the steering wheel), works out a speed and a heading, and moves its object; a kinematic
 /// body and a collider on the same object give it the scene's contacts.
 ///
-/// Reverse gear (0) or the reverse flag turns the drive round, so throttle backs the car up; a negative
-/// throttle drives the other way. Steering follows the vehicle kit's mobile control: the wheel's negated angle
+/// Reverse gear (0) or the reverse flag backs the car up under throttle; so does a negative throttle
+/// (the reverse pedal) in any gear. Steering follows the vehicle kit's mobile control: the wheel's negated angle
 /// in steering-wheel mode, the tilt in gyro mode, and the "Horizontal" axis otherwise.
 /// </summary>
 public sealed class CarController : Script
@@ -53,7 +53,8 @@ public sealed class CarController : Script
         const float dt = GameTime.PhysicsStep;
         Steer = SteerInput() * MaxSteerAngle;
 
-        float push = Throttle * DriveSign * Acceleration;
+        // Backwards is backwards: the reverse gear or flag backs the car up whichever pedal drives it.
+        float push = (DriveSign < 0 ? -MathF.Abs(Throttle) : Throttle) * Acceleration;
         if (push != 0) Speed += push * dt;
         else Speed = Toward(Speed, 0, RollingDrag * dt);
         if (Brake) Speed = Toward(Speed, 0, BrakeDeceleration * dt);

@@ -1,41 +1,97 @@
+using System.Text.RegularExpressions;
+
 namespace Skyguard.Engine;
 
 /// <summary>
-/// The preference store's values in <c>prefs.json</c> in one directory. Saves replace the file atomically;
-/// a damaged file is moved aside under a new name and reported once, never overwritten.
+/// The preference store's values in <c>prefs.json</c> in one directory. Saves replace the file atomically, so
+/// there is always a whole <c>prefs.json</c> (once one was written): the old one or the new one. A damaged file
+/// is kept under a new name and replaced by a fresh one holding what could be read, and reported once.
+/// Anything that is not a regular file of a sane size is reported and left as it is.
 /// </summary>
-public sealed class PreferenceFile : IPreferencePersistence
+public sealed class PreferenceFile : IPreferencePersistence, IDisposable
 {
     public const string FileName = "prefs.json";
+    /// <summary>Far above any real store (a few hundred bytes); a larger file is not read.</summary>
+    public const int MaxBytes = 16 << 20;
     const string TempSuffix = ".tmp";
 
+    // Temporary files of this file's saves: prefs.json.<32 hex digits>.tmp.
+    static readonly Regex temporaryName = new(@"^prefs\.json\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant);
+
     readonly Func<DateTime> utcNow;
-    // Set when a damaged file could not be moved aside: it stays as it is and the store lives in memory.
+    readonly PreferenceFileSystem files;
+    PreferenceLock claim;
+    // Set when the file must stay as it is: the store lives in memory for this run.
     bool keepOffDisk;
 
-    public PreferenceFile(string directory, Func<DateTime> utcNow = null)
+    public PreferenceFile(string directory, Func<DateTime> utcNow = null) : this(directory, utcNow, null) { }
+
+    internal PreferenceFile(string directory, Func<DateTime> utcNow, PreferenceFileSystem files)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Directory = System.IO.Path.GetFullPath(directory);
         Path = System.IO.Path.Combine(Directory, FileName);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.files = files ?? PreferenceFileSystem.Real;
+    }
+
+    /// <summary>
+    /// The directory for this running copy of the game alone: created if need be, checked to be writable and
+    /// locked until <see cref="Dispose"/> or the end of the process. Temporary files that interrupted saves
+    /// left behind are removed, since no other copy can be writing them.
+    /// </summary>
+    /// <exception cref="PreferenceDirectoryException">The directory is unusable, or another copy holds it.</exception>
+    public static PreferenceFile Claim(string directory, Func<DateTime> utcNow = null)
+    {
+        var file = new PreferenceFile(directory, utcNow);
+        file.claim = PreferenceLock.Take(file.Directory);
+        file.RemoveLeftovers();
+        return file;
     }
 
     public string Directory { get; }
     public string Path { get; }
     public bool CanSave { get; private set; } = true;
-    /// <summary>Where the last damaged file was moved, or null.</summary>
+    /// <summary>Where the last damaged file was kept, or null.</summary>
     public string SetAsidePath { get; private set; }
 
     /// <summary>Reads a preference file without changing anything on disk (for tools).</summary>
     public static PreferenceFileContent Inspect(string path)
     {
-        if (!File.Exists(path)) return new PreferenceFileContent();
-        try { return PreferenceFileFormat.Parse(File.ReadAllBytes(path)); }
+        try
+        {
+            switch (FileKind.Of(path, out long size, out string what))
+            {
+                case FileKind.Kind.Missing: return new PreferenceFileContent();
+                case FileKind.Kind.Directory: return PreferenceFileFormat.LeftAloneContent("a directory, not a file");
+                case FileKind.Kind.Other: return PreferenceFileFormat.LeftAloneContent($"{what}, not a regular file");
+            }
+            if (size > MaxBytes) return TooLarge(size);
+            byte[] bytes = ReadAtMost(path, MaxBytes);
+            return bytes == null ? TooLarge(size) : PreferenceFileFormat.Parse(bytes);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return PreferenceFileFormat.UnreadableContent($"unreadable ({e.Message})");
+            return PreferenceFileFormat.LeftAloneContent($"unreadable ({e.Message})");
         }
+    }
+
+    static PreferenceFileContent TooLarge(long size) =>
+        PreferenceFileFormat.LeftAloneContent($"{size} bytes, more than the {MaxBytes} a preference file may have");
+
+    /// <summary>The whole file, or null if it holds more than <paramref name="limit"/> bytes (it may grow while read).</summary>
+    static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int n;
+        while ((n = stream.Read(chunk)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > limit) return null;
+        }
+        return buffer.ToArray();
     }
 
     public PreferenceSnapshot Load(Log log)
@@ -43,30 +99,39 @@ public sealed class PreferenceFile : IPreferencePersistence
         var content = Inspect(Path);
         if (!content.IsDamaged) return content.Snapshot;
 
-        CanSave = false;
         string problems = string.Join("; ", content.Problems);
-        if (!TrySetAside(out string aside, out string moveError))
+        string shown = ShownText.Quote(Path);
+        CanSave = false;
+        if (content.LeftAlone)
         {
             keepOffDisk = true;
-            log.Error($"Preferences file \"{Path}\" is damaged ({problems}) and could not be moved aside ({moveError}); " +
+            log.Error($"Preferences file {shown} is {problems}; it is left as it is and preferences are kept in memory for this run.");
+            return content.Snapshot;
+        }
+        if (!TrySetAside(content.Bytes, out string aside, out string error))
+        {
+            keepOffDisk = true;
+            log.Error($"Preferences file {shown} is damaged ({problems}) and no copy of it could be kept ({error}); " +
                       "it is left as it is and preferences are kept in memory for this run.");
             return content.Snapshot;
         }
 
-        if (content.Unusable)
+        string kept = content.Unusable
+            ? $"Preferences file {shown} is damaged ({problems}); kept it as {ShownText.Quote(aside)} and started with empty preferences"
+            : $"Preferences file {shown} had bad values ({problems}); kept it as {ShownText.Quote(aside)} and kept the good values";
+        // The fresh file replaces the damaged one in one step, so a kill at any moment leaves a whole prefs.json.
+        try { Save(content.Snapshot); }
+        catch (IOException e)
         {
-            log.Error($"Preferences file \"{Path}\" is damaged ({problems}); moved it to \"{aside}\" and started with empty preferences.");
+            log.Error($"{kept}, but could not replace it: {e.Message}");
             return content.Snapshot;
         }
-
-        log.Error($"Preferences file \"{Path}\" had bad values ({problems}); moved it to \"{aside}\" and kept the good values.");
-        // The good values go back into a fresh file so the next run has them too.
-        try { Save(content.Snapshot); }
-        catch (IOException e) { log.Error(e.Message); }
+        log.Error(kept + ".");
         return content.Snapshot;
     }
 
-    bool TrySetAside(out string aside, out string error)
+    /// <summary>Writes a copy of the damaged file under a new name, next to it.</summary>
+    bool TrySetAside(ReadOnlyMemory<byte> bytes, out string aside, out string error)
     {
         string stem = $"{Path}.corrupt-{utcNow():yyyyMMddHHmmss}";
         aside = stem;
@@ -74,7 +139,7 @@ public sealed class PreferenceFile : IPreferencePersistence
         {
             try
             {
-                File.Move(Path, aside, overwrite: false);
+                files.WriteNew(aside, bytes.ToArray());
                 SetAsidePath = aside;
                 error = null;
                 return true;
@@ -100,20 +165,16 @@ public sealed class PreferenceFile : IPreferencePersistence
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            // A name of its own per save, so two running copies of the game never write the same temporary file.
+            // A name of its own per save, so an interrupted save never clashes with the next one.
             temp = $"{Path}.{Guid.NewGuid():N}{TempSuffix}";
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+            files.WriteNew(temp, bytes);
+            files.Replace(temp, Path);
             temp = null;
             CanSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"\"{Path}\" could not be written ({e.Message}); keeping preferences in memory.", e);
+            throw new IOException($"{ShownText.Quote(Path)} could not be written ({e.Message}); keeping preferences in memory.", e);
         }
         finally
         {
@@ -121,9 +182,27 @@ public sealed class PreferenceFile : IPreferencePersistence
         }
     }
 
-    static void TryDelete(string path)
+    /// <summary>Removes the temporary files of saves that were interrupted (only safe while the directory is claimed).</summary>
+    void RemoveLeftovers()
     {
-        try { File.Delete(path); }
+        try
+        {
+            foreach (var path in System.IO.Directory.EnumerateFiles(Directory, FileName + ".*" + TempSuffix))
+                if (temporaryName.IsMatch(System.IO.Path.GetFileName(path))) TryDelete(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    void TryDelete(string path)
+    {
+        try { files.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Lets another copy of the game have the directory.</summary>
+    public void Dispose()
+    {
+        claim?.Dispose();
+        claim = null;
     }
 }

@@ -10,7 +10,11 @@ public sealed class PreferenceFileContent
     public List<string> Problems { get; } = new();
     /// <summary>True when nothing in the file could be trusted (bad JSON, wrong shape, unreadable).</summary>
     public bool Unusable { get; internal set; }
+    /// <summary>True when the file must not be moved or replaced: not a regular file, too large, or unreadable.</summary>
+    public bool LeftAlone { get; internal set; }
     public bool IsDamaged => Problems.Count > 0;
+    /// <summary>The file as read, to keep a copy of a damaged one.</summary>
+    internal ReadOnlyMemory<byte> Bytes { get; set; }
 }
 
 /// <summary>
@@ -58,7 +62,34 @@ public static class PreferenceFileFormat
 
     public static PreferenceFileContent Parse(ReadOnlyMemory<byte> bytes)
     {
-        var content = new PreferenceFileContent();
+        var content = new PreferenceFileContent { Bytes = bytes };
+        // Editors may start a UTF-8 file with a byte order mark; it is not part of the JSON.
+        if (bytes.Span.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        if (InvalidUtf8At(bytes.Span) is int bad) return Unusable(content, $"not UTF-8 text (byte {bad} cannot be decoded)");
+        try { return Read(content, bytes); }
+        catch (InvalidOperationException e)
+        {
+            // An escape the JSON reader accepts but no string can hold, such as half a surrogate pair.
+            return Unusable(content, $"text that cannot be decoded ({e.Message})");
+        }
+    }
+
+    /// <summary>The offset of the first byte that is not part of valid UTF-8, or null.</summary>
+    static int? InvalidUtf8At(ReadOnlySpan<byte> bytes)
+    {
+        if (System.Text.Unicode.Utf8.IsValid(bytes)) return null;
+        Span<char> scratch = stackalloc char[512];
+        int offset = 0;
+        while (true)
+        {
+            var status = System.Text.Unicode.Utf8.ToUtf16(bytes[offset..], scratch, out int read, out _, replaceInvalidSequences: false);
+            offset += read;
+            if (status != System.Buffers.OperationStatus.DestinationTooSmall) return offset;
+        }
+    }
+
+    static PreferenceFileContent Read(PreferenceFileContent content, ReadOnlyMemory<byte> bytes)
+    {
         JsonDocument doc;
         try
         {
@@ -107,7 +138,13 @@ public static class PreferenceFileFormat
         return content;
     }
 
-    internal static PreferenceFileContent UnreadableContent(string problem) => Unusable(new PreferenceFileContent(), problem);
+    /// <summary>A file that is not read at all, and so must be left as it is.</summary>
+    internal static PreferenceFileContent LeftAloneContent(string problem)
+    {
+        var content = Unusable(new PreferenceFileContent(), problem);
+        content.LeftAlone = true;
+        return content;
+    }
 
     static string Kind(JsonElement e) => e.ValueKind switch
     {

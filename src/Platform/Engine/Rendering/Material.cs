@@ -19,6 +19,8 @@ public sealed class Material
     /// <summary>Light of its own, added to the lit colour.</summary>
     public float Emission;
     public bool Transparent;
+    /// <summary>Both faces drawn: for surfaces whose triangles may wind either way as seen.</summary>
+    public bool DoubleSided;
     public int Version { get; private set; }
 
     public Material(string name, Color color) { Name = name; Color = color; }
@@ -26,7 +28,7 @@ public sealed class Material
     public Material Copy() => new(Name + " (Instance)", Color)
     {
         MainTexture = MainTexture, TextureScale = TextureScale, VertexShader = VertexShader, FragmentShader = FragmentShader,
-        Unlit = Unlit, Emission = Emission, Transparent = Transparent,
+        Unlit = Unlit, Emission = Emission, Transparent = Transparent, DoubleSided = DoubleSided,
     };
 
     public void Apply() => Version++;

@@ -1,8 +1,8 @@
 namespace Skyguard.Engine;
 
 /// <summary>
-/// A material written as one shader text: header lines "// key: value" (name, property, queue, depth-write,
-/// blend), then the GLSL stages, each opened by a line "#stage vertex" or "#stage fragment". Properties name the
+/// A material written as one shader text: header lines "// key: value" (name, property, queue, cull,
+/// depth-write, blend), then the GLSL stages, each opened by a line "#stage vertex" or "#stage fragment". Properties name the
 /// shader's uniforms: a colour one becomes the material's colour, a texture one its main texture.
 /// </summary>
 public static class ShaderSource
@@ -12,7 +12,7 @@ public static class ShaderSource
         if (string.IsNullOrEmpty(source)) throw new ArgumentException("A shader text is needed.", nameof(source));
         string name = "shader", vertex = null, fragment = null;
         var color = Color.White;
-        bool transparent = false;
+        bool transparent = false, doubleSided = false;
         var stage = new System.Text.StringBuilder();
         string current = null;
 
@@ -37,12 +37,13 @@ public static class ShaderSource
             {
                 case "name": name = value; break;
                 case "queue": transparent = value == "transparent"; break;
+                case "cull": doubleSided = value == "off"; break;
                 case "property": color = ColorDefault(value, color); break;
             }
         }
         Close(current, stage, ref vertex, ref fragment);
         if (vertex == null || fragment == null) throw new FormatException($"Shader \"{name}\" needs a vertex and a fragment stage.");
-        return new Material(name, color) { VertexShader = vertex, FragmentShader = fragment, Unlit = true, Transparent = transparent };
+        return new Material(name, color) { VertexShader = vertex, FragmentShader = fragment, Unlit = true, Transparent = transparent, DoubleSided = doubleSided };
     }
 
     static void Close(string stage, System.Text.StringBuilder text, ref string vertex, ref string fragment)

@@ -13,6 +13,8 @@ public sealed class AppServices
     public bool QuitRequested { get; private set; }
     public bool CursorVisible { get; set; } = true;
     public bool CursorLocked { get; set; }
+    /// <summary>The window's icon, a picture the game paints; a window takes it on when it changes.</summary>
+    public Texture WindowIcon { get; set; }
     /// <summary>The window has the keyboard's focus; the backend keeps it up to date (always true headless).</summary>
     public bool WindowFocused { get; set; } = true;
     /// <summary>Starts a browser for an address that passed the checks; tests replace it.</summary>

@@ -11,6 +11,11 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution = new(960, 640);
     /// <summary>Higher orders draw later, on top.</summary>
     public int SortOrder;
+    /// <summary>Arrows, the d-pad and Enter move between and press this canvas's buttons. A canvas whose arrows
+    /// mean something else (the turret's aim) turns it off; open panels on it still take the keys.</summary>
+    public bool FocusNavigation = true;
+    /// <summary>Space presses the focused button here, as Enter does; off where Space already means something (fire).</summary>
+    public bool SpacePresses = true;
 
     public float Scale
     {

@@ -14,8 +14,21 @@ public sealed class UiRect : Component
     public Vector2 Pivot = new(0.5f, 0.5f);
     public Vector2 AnchoredPosition;
     public Vector2 Size = new(100, 100);
-    /// <summary>Receives pointer presses (buttons and pointer handlers always do).</summary>
+    /// <summary>Receives pointer presses (buttons and pointer handlers always do). A rect that blocks the
+    /// pointer and has no such rect above it is an open panel: keyboard and pad focus stays inside the topmost one.</summary>
     public bool BlocksPointer;
+    /// <summary>Its descendants are drawn and hit only inside this rectangle (a scrolling list's window).</summary>
+    public bool ClipsChildren;
+
+    // Kept by the UI system's walk each time the drawing order is rebuilt.
+    internal RectF clip;
+    internal bool clipped;
+    internal UiRect panel;
+    internal bool focusOff;
+
+    /// <summary>Whether an ancestor clips this rectangle, and to what screen rectangle; valid while it is drawn.</summary>
+    public bool HasClip => clipped;
+    public RectF Clip => clip;
 
     public UiRect Parent => SceneObject.Parent?.GetComponent<UiRect>();
     public Canvas Canvas
@@ -92,4 +105,14 @@ public readonly record struct RectF(float X, float Y, float W, float H)
 {
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
     public Vector2 Center => new(X + W / 2, Y + H / 2);
+    public bool Overlaps(RectF o) => X < o.X + o.W && o.X < X + W && Y < o.Y + o.H && o.Y < Y + H;
+    /// <summary>The part both rectangles cover (empty, zero-sized, when they do not meet).</summary>
+    public RectF Intersect(RectF o)
+    {
+        float x0 = MathF.Max(X, o.X), y0 = MathF.Max(Y, o.Y);
+        float x1 = MathF.Min(X + W, o.X + o.W), y1 = MathF.Min(Y + H, o.Y + o.H);
+        return new RectF(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+    /// <summary>Whether it lies wholly inside <paramref name="o"/>.</summary>
+    public bool Within(RectF o) => X >= o.X && Y >= o.Y && X + W <= o.X + o.W && Y + H <= o.Y + o.H;
 }

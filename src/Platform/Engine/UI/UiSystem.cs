@@ -4,7 +4,8 @@ namespace Skyguard.Engine;
 
 /// <summary>
 /// Routes touches to the UI: a press goes to the topmost live rectangle under it that takes pointers,
-/// drags and the release go to the same rectangle, and a release over a button clicks it.
+/// drags and the release go to the same rectangle, and a release over a button clicks it. Then the
+/// scrolling lists take the wheel, and keyboard and pad focus moves between buttons (<see cref="UiFocus"/>).
 /// </summary>
 public sealed class UiSystem
 {
@@ -12,15 +13,28 @@ public sealed class UiSystem
     readonly List<Canvas> canvases = new();
     readonly Dictionary<int, (UiRect target, Vector2 press)> captured = new();
     readonly List<UiRect> drawOrder = new(128);
+    readonly List<UiScrollView> scrollViews = new();
     bool orderDirty = true;
 
-    internal UiSystem(Engine engine) { this.engine = engine; }
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        Focus = new UiFocus(engine, this);
+    }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
+    /// <summary>Which button the keyboard and pad are on.</summary>
+    public UiFocus Focus { get; }
 
     internal void Register(Canvas c) { canvases.Add(c); orderDirty = true; }
     internal void Unregister(Canvas c) { canvases.Remove(c); orderDirty = true; }
-    internal void Reset() => captured.Clear();
+    internal void Register(UiScrollView v) => scrollViews.Add(v);
+    internal void Unregister(UiScrollView v) => scrollViews.Remove(v);
+    internal void Reset()
+    {
+        captured.Clear();
+        Focus.Clear();
+    }
 
     /// <summary>Live UI rectangles in drawing order, back to front.</summary>
     public IReadOnlyList<UiRect> DrawOrder
@@ -34,19 +48,45 @@ public sealed class UiSystem
         drawOrder.Clear();
         if (orderDirty) { canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder)); orderDirty = false; }
         for (int i = 0; i < canvases.Count; i++)
-            if (canvases[i].SceneObject.ActiveInHierarchy) Walk(canvases[i].SceneObject);
+        {
+            var c = canvases[i];
+            if (c.SceneObject.ActiveInHierarchy) Walk(c.SceneObject, false, default, null, !c.FocusNavigation);
+        }
     }
 
-    void Walk(SceneObject o)
+    // Each rectangle learns the clip its ancestors impose, the open panel it belongs to and whether its canvas navigates.
+    void Walk(SceneObject o, bool clipped, RectF clip, UiRect panel, bool focusOff)
     {
         if (!o.ActiveInHierarchy) return;
         var r = o.GetComponent<UiRect>();
-        if (r != null) drawOrder.Add(r);
+        if (r != null)
+        {
+            r.clipped = clipped;
+            r.clip = clip;
+            if (panel == null && r.BlocksPointer) panel = r;
+            r.panel = panel;
+            r.focusOff = focusOff;
+            drawOrder.Add(r);
+            if (r.ClipsChildren)
+            {
+                var own = r.ScreenRect;
+                clip = clipped ? clip.Intersect(own) : own;
+                clipped = true;
+            }
+        }
         var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i]);
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i], clipped, clip, panel, focusOff);
     }
 
     internal void ProcessEvents()
+    {
+        ProcessPointers();
+        for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].Process(engine.Input, engine.Time.UnscaledDelta);
+        Focus.Update();
+        for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].FollowFocus(Focus.Focused);
+    }
+
+    void ProcessPointers()
     {
         var input = engine.Input;
         // Hotkeys first: a key that pressed a button is used up and reaches nothing else.
@@ -54,37 +94,60 @@ public sealed class UiSystem
         if (input.TouchCount == 0 && captured.Count == 0) return;
         for (int t = 0; t < input.TouchCount; t++)
         {
+            // No closures here: a captured local would cost an allocation for every touch of every frame.
             var touch = input.GetTouch(t);
             switch (touch.Phase)
             {
-                case TouchPhase.Began:
-                    var hit = HitTest(touch.Position);
-                    if (hit == null) break;
-                    captured[touch.FingerId] = (hit, touch.Position);
-                    var data = new PointerData(touch.FingerId, touch.Position, touch.Position, null);
-                    foreach (var c in hit.SceneObject.Components)
-                        if (c is IPointerDownHandler h && IsLive(c)) Guard(() => h.OnPointerDown(data), hit);
-                    break;
-                case TouchPhase.Moved:
-                    if (!captured.TryGetValue(touch.FingerId, out var cap)) break;
-                    var drag = new PointerData(touch.FingerId, touch.Position, cap.press, null);
-                    foreach (var c in cap.target.SceneObject.Components)
-                        if (c is IDragHandler h && IsLive(c)) Guard(() => h.OnDrag(drag), cap.target);
-                    break;
+                case TouchPhase.Began: PointerDown(touch); break;
+                case TouchPhase.Moved: PointerDrag(touch); break;
                 case TouchPhase.Ended:
-                case TouchPhase.Cancelled:
-                    if (!captured.Remove(touch.FingerId, out var rel)) break;
-                    var up = new PointerData(touch.FingerId, touch.Position, rel.press, null);
-                    var target = rel.target;
-                    if (target.SceneObject.IsDestroyed) break;
-                    foreach (var c in target.SceneObject.Components)
-                        if (c is IPointerUpHandler h && IsLive(c)) Guard(() => h.OnPointerUp(up), target);
-                    if (touch.Phase == TouchPhase.Ended && target.SceneObject.ActiveInHierarchy &&
-                        target.GetComponent<UiButton>() is UiButton b && b.Interactable && target.ContainsScreenPoint(touch.Position))
-                        b.Click();
-                    break;
+                case TouchPhase.Cancelled: PointerUp(touch); break;
             }
         }
+    }
+
+    void PointerDown(Touch touch)
+    {
+        Focus.PointerUsed();
+        var hit = HitTest(touch.Position);
+        if (hit == null) return;
+        captured[touch.FingerId] = (hit, touch.Position);
+        var data = new PointerData(touch.FingerId, touch.Position, touch.Position, null);
+        foreach (var c in hit.SceneObject.Components)
+            if (c is IPointerDownHandler h && IsLive(c))
+            {
+                try { h.OnPointerDown(data); }
+                catch (Exception e) { Report(e, hit); }
+            }
+    }
+
+    void PointerDrag(Touch touch)
+    {
+        if (!captured.TryGetValue(touch.FingerId, out var cap)) return;
+        var drag = new PointerData(touch.FingerId, touch.Position, cap.press, null);
+        foreach (var c in cap.target.SceneObject.Components)
+            if (c is IDragHandler h && IsLive(c))
+            {
+                try { h.OnDrag(drag); }
+                catch (Exception e) { Report(e, cap.target); }
+            }
+    }
+
+    void PointerUp(Touch touch)
+    {
+        if (!captured.Remove(touch.FingerId, out var rel)) return;
+        var up = new PointerData(touch.FingerId, touch.Position, rel.press, null);
+        var target = rel.target;
+        if (target.SceneObject.IsDestroyed) return;
+        foreach (var c in target.SceneObject.Components)
+            if (c is IPointerUpHandler h && IsLive(c))
+            {
+                try { h.OnPointerUp(up); }
+                catch (Exception e) { Report(e, target); }
+            }
+        if (touch.Phase == TouchPhase.Ended && target.SceneObject.ActiveInHierarchy &&
+            target.GetComponent<UiButton>() is UiButton b && b.Interactable && target.ContainsScreenPoint(touch.Position))
+            b.Click();
     }
 
     readonly List<UiButton> hotPressed = new(4);
@@ -109,11 +172,7 @@ public sealed class UiSystem
 
     static bool IsLive(Component c) => c is not Script s || s.IsLive;
 
-    void Guard(Action a, UiRect on)
-    {
-        try { a(); }
-        catch (Exception e) { engine.Log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}"); }
-    }
+    void Report(Exception e, UiRect on) => engine.Log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}");
 
     /// <summary>The topmost live rectangle under a screen point that takes pointers.</summary>
     public UiRect HitTest(Vector2 screen)
@@ -123,6 +182,7 @@ public sealed class UiSystem
         {
             var r = order[i];
             if (!TakesPointer(r) || !r.ContainsScreenPoint(screen)) continue;
+            if (r.clipped && !r.clip.Contains(screen)) continue;
             return r;
         }
         return null;

@@ -128,9 +128,9 @@ public class AdNetworkTests
         Assert.Equal((FullScreenKind.Video, AdButton.Skip, "game-7"), (f.Showing.Kind, f.Showing.Button, f.Showing.UnitId));
         f.Seconds(2.1);
         Assert.Equal(AdButton.Close, f.Showing.Button);
-        f.Host.Input.SetButton("Fire1", true);   // the pad's A presses the focused Close
+        f.Host.Input.SetButton(PadButtons.A, true);   // the pad's A presses the focused Close
         f.Host.Step();
-        f.Host.Input.SetButton("Fire1", false);
+        f.Host.Input.SetButton(PadButtons.A, false);
         Assert.Null(f.Showing);
 
         Assert.False(net.IsReady());

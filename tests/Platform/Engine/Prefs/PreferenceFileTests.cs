@@ -57,22 +57,33 @@ public class PreferenceFileTests
         Assert.Equal(0, log.ErrorCount);
     }
 
+    static byte[] Bytes(params object[] parts) =>
+        parts.SelectMany(p => p is string t ? System.Text.Encoding.UTF8.GetBytes(t) : (byte[])p).ToArray();
+
+    public static TheoryData<byte[]> DamagedFiles => new()
+    {
+        Bytes("{\"version\":1,\"ints\":{\"a\":1}"),          // cut short
+        Bytes(""),
+        Bytes("\u00ff\u00fe\u0001garbage"),
+        Bytes("[1,2,3]"),
+        Bytes("{\"ints\":{\"a\":1},\"strings\":{}}"),         // no version
+        Bytes("{\"version\":2,\"ints\":{\"a\":1}}"),
+        Bytes("{\"version\":\"1\",\"ints\":{}}"),
+        Bytes("{\"version\":1,\"ints\":[1],\"strings\":{}}"),
+        Bytes("{\"version\":1,\"ints\":{},\"strings\":\"x\"}"),
+        Bytes("{\"version\":1,\"ints\":{\"lev", new byte[] { 0xFF }, "els0\":5}}"),           // a byte no UTF-8 has
+        Bytes("{\"version\":1,\"strings\":{\"a\":\"", new byte[] { 0xC3, 0x28 }, "\"}}"),   // a broken sequence
+        Bytes("{\"version\":1,\"strings\":{\"a\":\"", new byte[] { 0xED, 0xA0, 0x80 }, "\"}}"), // an encoded surrogate
+        Bytes("{\"version\":1,\"strings\":{\"a\":\"\\ud800\"}}"),                             // half a surrogate pair
+    };
+
     [Theory]
-    [InlineData("{\"version\":1,\"ints\":{\"a\":1}")]            // cut short
-    [InlineData("")]
-    [InlineData("\u00ff\u00fe\u0001garbage")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"a\":1},\"strings\":{}}")]           // no version
-    [InlineData("{\"version\":2,\"ints\":{\"a\":1}}")]
-    [InlineData("{\"version\":\"1\",\"ints\":{}}")]
-    [InlineData("{\"version\":1,\"ints\":[1],\"strings\":{}}")]
-    [InlineData("{\"version\":1,\"ints\":{},\"strings\":\"x\"}")]
-    public void ADamagedFileIsSetAsideReportedOnceAndNotReplacedUntilSomethingIsWritten(string text)
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsKeptAsideReportedOnceAndReplacedByAnEmptyOne(byte[] original)
     {
         using var dir = new TempDirectory();
         string prefs = dir.File("prefs.json");
-        File.WriteAllText(prefs, text);
-        byte[] original = File.ReadAllBytes(prefs);
+        File.WriteAllBytes(prefs, original);
         string aside = prefs + ".corrupt-" + StampText;
 
         var log = new Log();
@@ -80,22 +91,34 @@ public class PreferenceFileTests
 
         Assert.Empty(store.Ints);
         Assert.Empty(store.Strings);
-        Assert.Equal(1, log.ErrorCount);
         string error = Assert.Single(log.Errors);
         Assert.Contains(prefs, error);
         Assert.Contains(aside, error);
         Assert.Equal(original, File.ReadAllBytes(aside));
-        Assert.False(File.Exists(prefs));
-
-        store.Flush();
-        store.Tick(10);
-        Assert.False(File.Exists(prefs));
+        Assert.True(File.Exists(prefs), "no prefs.json after the damaged one was kept aside");
+        var fresh = PreferenceFile.Inspect(prefs);
+        Assert.False(fresh.IsDamaged);
+        Assert.Empty(fresh.Snapshot.Ints);
 
         store.SetInt("fresh", 1);
         store.Flush();
         Assert.Equal(1, PreferenceFile.Inspect(prefs).Snapshot.Ints["fresh"]);
         Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Equal(new[] { "prefs.json", "prefs.json.corrupt-" + StampText }, dir.Names());
         Assert.Equal(1, log.ErrorCount);
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsNotDamage()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir.File("prefs.json"), Bytes(new byte[] { 0xEF, 0xBB, 0xBF }, "{\"version\":1,\"ints\":{\"levels0\":5},\"strings\":{\"é\":\"ü\"}}"));
+        var log = new Log();
+        var store = Open(dir.Path, log);
+        Assert.Equal(5, store.GetInt("levels0"));
+        Assert.Equal("ü", store.GetString("é"));
+        Assert.Equal(0, log.ErrorCount);
+        Assert.Equal(new[] { "prefs.json" }, dir.Names());
     }
 
     [Fact]

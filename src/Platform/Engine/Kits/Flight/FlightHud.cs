@@ -46,6 +46,13 @@ public sealed class FlightHud : Script
         else Time.Scale = 1;
     }
 
+    // Leaving the scene in play must not leave the next one with a hidden, locked cursor.
+    internal override void Detached(Engine engine)
+    {
+        if (Mode == Play) CursorLock?.Invoke(false);
+        base.Detached(engine);
+    }
+
     public void Restart()
     {
         Time.Scale = 1;
@@ -82,6 +89,7 @@ public sealed class FlightHud : Script
             if (ShowPauseButton && gui.Button(new RectF(890, 12, 56, 44), "II", button)) SetMode(Paused);
             return;
         }
+        if (Mode == Paused && !ShowPauseButton) return;   // the scene's own pause panel shows
         gui.Box(new RectF(300, 150, 360, 340), null, panel);
         gui.Label(new RectF(300, 170, 360, 60), Mode == GameOver ? "GAME OVER" : "PAUSED", big);
         gui.Label(new RectF(420, 240, 200, 30), scoreText, text);

@@ -1,0 +1,43 @@
+using Skyguard.Engine;
+
+namespace Skyguard.App;
+
+/// <summary>Checks, before a run, that a file the command line names can be written at its end.</summary>
+public static class OutputFile
+{
+    /// <summary>Throws a <see cref="UsageException"/> with the reason when <paramref name="path"/> cannot be written; "-" is standard output.</summary>
+    public static void Check(string option, string path)
+    {
+        if (path == null || path == "-") return;
+        string shown = ShownText.Quote(path);
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{option} {shown} is not a usable path ({e.Message}).");
+        }
+        if (Directory.Exists(full)) throw new UsageException($"{option} {shown} is a directory.");
+        string folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            throw new UsageException($"{option} {shown} cannot be written: there is no folder {ShownText.Quote(folder)}.");
+        try
+        {
+            if (!File.Exists(full))
+            {
+                // Created and removed at once: the run writes the real one at its end.
+                using (new FileStream(full, FileMode.CreateNew, FileAccess.Write)) { }
+                File.Delete(full);
+            }
+            else if (FileKind.Of(full, out _, out _) == FileKind.Kind.Regular)
+            {
+                // Opened for writing without cutting it short: what is there stays until the run replaces it.
+                using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+            }
+            // A pipe or a device is left alone: opening one to try it may block, or be the only write it takes.
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"{option} {shown} cannot be written ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Skyguard.Engine;
+using Skyguard.Game.Combat;
+using Skyguard.Game.State;
+
+namespace Skyguard.Game.Menu;
+
+/// <summary>
+/// Makes a combat scene one of the ten operations: its wave is fixed, whatever level the main menu chose last,
+/// and winning it opens the next operation (the lock preference of its number). An operation never counts as a
+/// main-menu level, so it leaves the level number at 0: no wave roll, and nothing to add to the level progress.
+/// </summary>
+public class OperationOrders : Script
+{
+    public int number;
+    public int wave;
+    PlayerController controller;
+    bool recorded;
+
+    protected override void OnWake()
+    {
+        GuiManagers.lvlNumber = 0;
+        controller = Engine.FindComponent<PlayerController>();
+        if (controller != null) controller.enemiesenables = wave;
+    }
+
+    protected override void OnFrame()
+    {
+        if (recorded || controller == null || PlayerController.count != controller.enemiesenables) return;
+        recorded = true;
+        if (number >= 1 && number <= Keys.Locks.Length) Prefs.SetInt(Keys.Locks[number - 1], number);
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Engine.Kits;
+using Skyguard.Game.Combat;
+using Skyguard.Game.Flow;
+using Skyguard.Game.Presentation;
+using Skyguard.Game.Scenes.Levels;
+using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.Vehicles;
+
+namespace Skyguard.Game.Scenes.Flight;
+
+/// <summary>
+/// "Flight": the player's jet over the level's ground, target drones launched into the sky around the field,
+/// radio masts (named "engel") that restart the flight when flown into, and the flight kit's HUD.
+/// Drag on the left half to steer (its bottom strip is the throttle), hold the right half to fire.
+/// </summary>
+public static class FlightScene
+{
+    public const string Name = "Flight";
+    public const string TargetTag = "Enemy";
+    /// <summary>Drones kept in the sky at once, and frames between launches.</summary>
+    public const int DroneLimit = 6, LaunchEveryFrames = 90;
+    public static readonly Vector3 Start = new(0, 90, -320);
+    static readonly Vector3[] Masts = { new(140, 0, 120), new(-190, 0, 40), new(70, 0, -190), new(-60, 0, 260) };
+
+    public static void Build(SceneBuilder b)
+    {
+        var world = b.Create("World");
+        EnvironmentModel.Build(world, b.Engine.Render, 11);
+        var dust = DustPuff();
+        var blast = ExplosionEffect.CreateTemplate("Explosion", 2.6f);
+        var spark = ExplosionEffect.CreateTemplate("HitSpark", 0.5f);
+        var beaconLooks = new[] { Texture.Solid("BeaconOn", new Color(1f, 0.15f, 0.1f)), Texture.Solid("BeaconOff", new Color(0.3f, 0.05f, 0.05f)) };
+        foreach (var at in Masts) Mast(b, at, beaconLooks);
+
+        var jet = b.Create("PlayerJet", "Player");
+        jet.Transform.Position = Start;
+        FighterModel.Build(jet);
+        jet.Add(new RigidBody { IsKinematic = true });
+        jet.Add(new BoxCollider { Size = new Vector3(8f, 2f, 9f) });
+        jet.Add(new FlightDamage { HP = 100, DeathEffect = blast });
+        jet.Add<GameOverOnDead>();
+        jet.Add<gameOver>();
+        var weapons = jet.Add(new WeaponController
+        {
+            Weapons = new[]
+            {
+                new Weapon { Name = "CANNON", Projectile = Shell(spark, dust), Interval = 0.09f, Muzzles = new[] { new Vector3(1.6f, -0.3f, 4f), new Vector3(-1.6f, -0.3f, 4f) } },
+                new Weapon { Name = "MISSILES", Projectile = Missile(blast, dust), Interval = 0.7f, Muzzles = new[] { new Vector3(2.6f, -0.6f, 1f), new Vector3(-2.6f, -0.6f, 1f) } },
+            },
+        });
+        var controls = jet.Add(new PlayerControllerTwo { SimpleControl = true, ShowHowto = true });
+        var keys = jet.Add(new FlightKeys { controls = controls, weapons = weapons });
+        var flight = jet.Add(new FlightModel { Speed = 32f, GroundHeight = 0f });
+        keys.flight = flight;
+
+        var chase = b.Create("ChaseCamera");
+        chase.Transform.Position = Start + new Vector3(0, 5, -16);
+        chase.Add(new ChaseCamera { Target = jet });
+        var chaseCam = chase.Add(new Camera { FieldOfView = 62f, FarClip = 2000f });
+        chase.Add(new Backdrop { image = BackdropPicture.Create(0.53f), distance = 600f });
+        var cockpit = b.Create("CockpitCamera", parent: jet);
+        cockpit.Transform.LocalPosition = new Vector3(0, 1.3f, 2.2f);
+        var cockpitCam = cockpit.Add(new Camera { FieldOfView = 70f, FarClip = 2000f });
+        cockpit.Add(new Backdrop { image = BackdropPicture.Create(0.5f), distance = 600f });
+        var views = b.Create("Views").Add(new ViewController { Views = new[] { chaseCam, cockpitCam } });
+        keys.views = views;
+
+        var drone = new Template("Drone", TargetTag);
+        drone.Prototype.Transform.LocalScale = new Vector3(2f);
+        ModelParts.Draw(drone.Prototype, DroneModel.Mesh, ModelMaterials.Painted);
+        drone.Prototype.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 0.6f, 1.2f) });
+        drone.Prototype.Add(new FlightDamage { HP = 100, DeathEffect = blast });
+        drone.Prototype.Add(new ScoreOnDead { score = 10 });
+        drone.Prototype.Add<TargetDrone>();
+        var spawner = b.Create("DroneLauncher");
+        spawner.Transform.Position = new Vector3(0, 60, 0);
+        spawner.Add(new Spawner { Objectman = drone, radian = 240, enemyCount = DroneLimit, timeSpawnMax = LaunchEveryFrames });
+
+        var manager = b.Create("GameManager").Add<GameManager>();
+        var hud = b.Create("Hud").Add(new FlightHud
+        {
+            Score = () => manager.Score,
+            Weapons = weapons,
+            CursorLock = locked => MouseLock.MouseLocked = locked,
+            ShowPauseButton = false,
+        });
+        PausePanel(b, hud);
+        HelpPanel(b);
+    }
+
+    static void Mast(SceneBuilder b, Vector3 at, Texture[] looks)
+    {
+        const float height = 70f;
+        var mast = b.Create("engel", "Obstacle");
+        mast.Transform.Position = at;
+        var mesh = new MeshBuilder()
+            .Cylinder(1.4f, 0.5f, height, 8, MeshBuilder.Place(new Vector3(0, height / 2, 0)), new Color(0.75f, 0.3f, 0.22f))
+            .Box(new Vector3(4f, 0.4f, 0.4f), MeshBuilder.Place(new Vector3(0, height * 0.7f, 0)), new Color(0.85f, 0.85f, 0.85f))
+            .Box(new Vector3(0.4f, 0.4f, 4f), MeshBuilder.Place(new Vector3(0, height * 0.45f, 0)), new Color(0.85f, 0.85f, 0.85f))
+            .ToMesh("Mast");
+        ModelParts.Draw(mast, mesh, ModelMaterials.Painted);
+        mast.Add(new BoxCollider { Center = new Vector3(0, height / 2, 0), Size = new Vector3(3f, height, 3f) });
+        var beacon = ModelParts.Child(mast, "Beacon", new Vector3(0, height + 0.8f, 0));
+        beacon.Transform.LocalScale = new Vector3(2.2f);
+        beacon.Add(new MeshRenderer { Mesh = SharedMeshes.Ball, SharedMaterial = new Material("Beacon", Color.White) { Unlit = true, Emission = 0.6f }, CastsShadow = false });
+        beacon.Add(new changetextureColor { m_MainTexture = looks });
+    }
+
+    static Template Shell(Template hit, Template dust)
+    {
+        var t = new Template("Shell");
+        t.Prototype.Transform.LocalScale = new Vector3(0.25f, 0.25f, 2.4f);
+        ModelParts.Draw(t.Prototype, SharedMeshes.Ball, ModelMaterials.Glow("Tracer", new Color(1f, 0.85f, 0.4f)), castsShadow: false);
+        t.Prototype.Add(new KitProjectile { Speed = 240f, Damage = 34, Lifetime = 2f, HitEffect = hit, GroundEffect = dust, TargetTag = TargetTag });
+        t.Prototype.Add(new SphereCollider { IsTrigger = true, Radius = 1.2f });
+        t.Prototype.Add(new RigidBody { IsKinematic = true });
+        return t;
+    }
+
+    static Template Missile(Template blast, Template dust)
+    {
+        var t = PlayerMissileModel.CreateTemplate();
+        t.Prototype.Add(new KitProjectile { Speed = 90f, Damage = 100, Lifetime = 5f, Homing = true, TurnRate = 110f, HitEffect = blast, GroundEffect = dust, TargetTag = TargetTag });
+        t.Prototype.Add(new SphereCollider { IsTrigger = true, Radius = 0.8f });
+        t.Prototype.Add(new RigidBody { IsKinematic = true });
+        return t;
+    }
+
+    // Where a shot meets the ground it kicks up a puff of dust that clears away by itself.
+    static Template DustPuff()
+    {
+        var t = new Template("DustPuff");
+        t.Prototype.Transform.LocalScale = new Vector3(3.5f, 2.2f, 3.5f);
+        ModelParts.Draw(t.Prototype, SharedMeshes.Puff, ModelMaterials.Smoke("Dust", new Color(0.62f, 0.55f, 0.42f, 0.7f)), castsShadow: false);
+        t.Prototype.Add(new dustScript { DestroyTime = 1.2f });
+        return t;
+    }
+
+    // The pause button and panel are the levels' own kind; the HUD follows them so the controls and cursor rest.
+    static void PausePanel(SceneBuilder b, FlightHud hud)
+    {
+        var canvas = Ui.Canvas(b, "PauseCanvas", 15);
+        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250));
+        var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
+        var button = Ui.Button(b, canvas, "FlightPauseButton", "II", Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), new Color(0.1f, 0.13f, 0.18f, 0.75f));
+        button.HotKeys = new[] { Key.Escape };
+        button.Bind(pause, nameof(pauseddd.PauseBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Paused); button.SceneObject.SetActive(false); });
+        var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 10), new Vector2(240, 50));
+        resume.HotKeys = new[] { Key.Escape };
+        resume.Bind(pause, nameof(pauseddd.ResumeBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Play); button.SceneObject.SetActive(true); });
+        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-62, -60), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
+        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(62, -60), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
+    }
+
+    static void HelpPanel(SceneBuilder b)
+    {
+        var canvas = Ui.Canvas(b, "HelpCanvas", 20);
+        var panel = Ui.Panel(b, canvas, "HelpPanel", "HOW TO FLY", new Vector2(540, 330));
+        panel.Get<UiRect>().AnchoredPosition = new Vector2(120, 0);   // clear of the mode buttons on the left
+        Ui.Text(b, panel, "Steer", "Drag on the left half to steer; its bottom strip is the throttle.", Ui.Top, new Vector2(0, -95), new Vector2(510, 34), 18);
+        Ui.Text(b, panel, "Fire", "Hold the right half to fire at the drones.", Ui.Top, new Vector2(0, -130), new Vector2(510, 34), 18);
+        Ui.Text(b, panel, "Keys", "Keys: WASD steer, Shift/Ctrl throttle, Space fire, Tab weapon, C view.", Ui.Top, new Vector2(0, -165), new Vector2(510, 34), 18);
+        Ui.Text(b, panel, "Masts", "Stay clear of the radio masts: touching one restarts the flight.", Ui.Top, new Vector2(0, -200), new Vector2(510, 34), 18);
+        var ok = Ui.Button(b, panel, "HelpOkButton", "OK", Ui.Bottom, new Vector2(0, 45), new Vector2(180, 56), new Color(0.2f, 0.6f, 0.3f));
+        ok.HotKeys = new[] { Key.Enter };
+        var destruct = panel.Add<Destruct>();
+        ok.Bind(destruct, nameof(Destruct.DestroyCurrentPanel));
+        panel.SetActive(true);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Game.Menu;
+using Skyguard.Game.State;
+
+namespace Skyguard.Game.Scenes.Menus;
+
+/// <summary>
+/// Three small screens: "Controls" (how to play, from the main menu), "Credits" and "Records" (from the
+/// operations). Each has a back button, which the back key presses too.
+/// </summary>
+public static class HelpScenes
+{
+    public const string ControlsName = "Controls";
+    public const string CreditsName = "Credits";
+    public const string RecordsName = "Records";
+
+    static readonly (string what, string how)[] Controls =
+    {
+        ("Aim", "arrow keys or WASD, the pad's left stick, or drag the joystick"),
+        ("Fire", "the red button, Space or the pad's A"),
+        ("Turn round", "ROTATE, R or the pad's Y"),
+        ("Pause", "the pause button, P, Escape or the pad's Start"),
+        ("Menus", "arrows or the d-pad move, Enter, Space or A press"),
+        ("Back", "Escape or the pad's B"),
+        ("Full screen", "F11 or Alt+Enter"),
+    };
+
+    public static void BuildControls(SceneBuilder b)
+    {
+        var canvas = Screen(b, "HOW TO PLAY", SceneNames.MainMenu);
+        MenuUi.Text(b, canvas, "Goal", "Shoot down the whole wave before your armour or the 150-second clock runs out.\nEvery level won opens the next; the levels come in threes, each with its own field.",
+            MenuUi.Top, new Vector2(0, -150), new Vector2(760, 60), 18, colour: MenuUi.Dim);
+        for (int i = 0; i < Controls.Length; i++)
+        {
+            // Right of the tall banner of the bottom-left corner.
+            float y = -212 - i * 38;
+            MenuUi.Text(b, canvas, "What" + i, Controls[i].what, MenuUi.Top, new Vector2(-90, y), new Vector2(160, 32), 19, TextAnchor.MiddleRight, bold: true, colour: MenuUi.Gold);
+            MenuUi.Text(b, canvas, "How" + i, Controls[i].how, MenuUi.Top, new Vector2(225, y), new Vector2(450, 32), 17, TextAnchor.MiddleLeft);
+        }
+    }
+
+    public static void BuildCredits(SceneBuilder b)
+    {
+        var canvas = Screen(b, "CREDITS", OperationsScene.TitleName);
+        MenuUi.Image(b, canvas, "Emblem", MenuUi.Top, new Vector2(0, -210), new Vector2(110, 110), Color.White, MenuTextures.Emblem());
+        MenuUi.Text(b, canvas, "Made", "Made by the Skyguard team", MenuUi.Top, new Vector2(0, -300), new Vector2(700, 34), 24, bold: true);
+        MenuUi.Text(b, canvas, "Lines",
+            "Every picture, model and sound is made by the game's own code.\nWritten in C# on .NET; drawn and heard through raylib (Raylib-cs).",
+            MenuUi.Top, new Vector2(0, -360), new Vector2(760, 60), 18, colour: MenuUi.Dim);
+    }
+
+    public static void BuildRecords(SceneBuilder b)
+    {
+        var canvas = Screen(b, "RECORDS", OperationsScene.TitleName);
+        var records = b.Create("RecordsBoard");
+        var levels = Row(b, canvas, 0, "Levels won");
+        var operations = Row(b, canvas, 1, "Operations open");
+        var cash = Row(b, canvas, 2, "");
+        cash.SceneObject.Add(new totalCash { cashtotal = cash });
+        var score = Row(b, canvas, 3, "Score");
+        score.SceneObject.Add(new ACHI { scoreText = score });
+        records.Add(new RecordsBoard { levelsWon = levels, operationsOpen = operations });
+    }
+
+    static UiText Row(SceneBuilder b, SceneObject canvas, int i, string caption)
+    {
+        float y = -190 - i * 56;
+        MenuUi.Text(b, canvas, "Caption" + i, caption, MenuUi.Top, new Vector2(-120, y), new Vector2(300, 40), 22, TextAnchor.MiddleRight, colour: MenuUi.Dim);
+        return MenuUi.Text(b, canvas, "Value" + i, "0", MenuUi.Top, new Vector2(150, y), new Vector2(220, 40), 28, TextAnchor.MiddleLeft, bold: true, colour: MenuUi.Gold);
+    }
+
+    // A dusk backdrop, a heading, and a back button (and back key) to the given scene.
+    static SceneObject Screen(SceneBuilder b, string heading, string backTo)
+    {
+        MenuServices.Build(b);
+        var canvas = MenuUi.Canvas(b, heading + "Canvas", 0);
+        MenuUi.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
+        MenuUi.Text(b, canvas, "Heading", heading, MenuUi.Top, new Vector2(0, -96), new Vector2(520, 56), 42, bold: true);
+        var back = MenuUi.Button(b, canvas, "BackButton", "BACK", MenuUi.Bottom, new Vector2(0, 90), new Vector2(180, 48), MenuUi.Blue);
+        back.SceneObject.Add(new AudioSource { Clip = MenuSounds.Click });
+        back.Bind(back.SceneObject.Add(new SceneLink { Scene = backTo, OnBackKey = true }).Go);
+        return canvas;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Numerics;
+using Skyguard.Engine;
+using Skyguard.Game.Menu;
+using Skyguard.Game.Scenes.Levels;
+using Skyguard.Game.State;
+
+namespace Skyguard.Game.Scenes.Menus;
+
+/// <summary>
+/// The operations: a second title screen ("Operations"), its level screen of ten buttons ("OperationSelect",
+/// which that title's play button finds at build position 2), and the ten operations themselves, combat scenes
+/// with a fixed wave at the positions the level screen loads (3, 5, … 21). Each operation opens the next.
+/// </summary>
+public static class OperationsScene
+{
+    public const string TitleName = "Operations";
+    public const string SelectName = "OperationSelect";
+    public const int Count = 10;
+
+    public static string OperationName(int number) => "Operation" + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Wave size of an operation: one aircraft more each time.</summary>
+    public static int WaveOf(int number) => number;
+
+    public static void BuildTitle(SceneBuilder b)
+    {
+        MenuServices.Build(b);
+        b.Engine.Services.AllowLinkHosts(StoreLinks.Host);
+        MenuBackdrop.Build(b, seed: 23);
+
+        var canvas = MenuUi.Canvas(b, "OperationsCanvas", 0);
+        MenuUi.Veil(b, canvas, "Veil", new Color(0.02f, 0.04f, 0.09f, 0.42f));
+        var menu = b.Create("OperationsMenu");
+        menu.Add(new AudioSource { Clip = MenuSounds.Click });
+
+        MenuUi.Text(b, canvas, "Heading", "OPERATIONS", MenuUi.Top, new Vector2(0, -96), new Vector2(440, 60), 50, bold: true);
+        MenuUi.Text(b, canvas, "Line", "Ten missions, one more aircraft each time", MenuUi.Top, new Vector2(0, -140), new Vector2(440, 28), 18, colour: MenuUi.Gold);
+
+        var script = new MainMenu_Script();
+
+        MenuUi.Button(b, canvas, "PlayButton", "PLAY", MenuUi.Centre, new Vector2(0, 40), new Vector2(250, 64), MenuUi.Green).Bind(script, nameof(MainMenu_Script.onPlayButton));
+        var records = MenuUi.Button(b, canvas, "RecordsButton", "RECORDS", MenuUi.Centre, new Vector2(-90, -36), new Vector2(170, 48), MenuUi.Slate);
+        records.Bind(script, nameof(MainMenu_Script.onGame1Btn)).Bind(records.SceneObject.Add(new SceneLink { Scene = HelpScenes.RecordsName }).Go);
+        var credits = MenuUi.Button(b, canvas, "CreditsButton", "CREDITS", MenuUi.Centre, new Vector2(90, -36), new Vector2(170, 48), MenuUi.Slate);
+        credits.Bind(script, nameof(MainMenu_Script.onGame2Btn)).Bind(credits.SceneObject.Add(new SceneLink { Scene = HelpScenes.CreditsName }).Go);
+        MenuUi.Button(b, canvas, "RateButton", "RATE US", MenuUi.Centre, new Vector2(-90, -96), new Vector2(170, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onRateUsButton));
+        MenuUi.Button(b, canvas, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(90, -96), new Vector2(170, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onMoreGames));
+        var home = MenuUi.Button(b, canvas, "MainMenuButton", "MAIN MENU", MenuUi.Centre, new Vector2(0, -160), new Vector2(250, 48), MenuUi.Slate);
+        home.Bind(home.SceneObject.Add(new SceneLink { Scene = SceneNames.MainMenu }).Go);
+
+        var soundOn = MenuUi.IconButton(b, canvas, "SoundOnButton", MenuTextures.Speaker(true), MenuUi.Right, new Vector2(-80, 40), new Vector2(78, 62), MenuUi.Slate);
+        var soundOff = MenuUi.IconButton(b, canvas, "SoundOffButton", MenuTextures.Speaker(false), MenuUi.Right, new Vector2(-80, 40), new Vector2(78, 62), MenuUi.Slate);
+        soundOn.Bind(script, nameof(MainMenu_Script.onSoundOnButton));
+        soundOff.Bind(script, nameof(MainMenu_Script.onSoundOffButton));
+        script.soundOnBtn = soundOn.SceneObject;
+        script.soundOffBtn = soundOff.SceneObject;
+        MenuUi.Text(b, canvas, "SoundCaption", "SOUND", MenuUi.Right, new Vector2(-80, -8), new Vector2(120, 24), 15, colour: MenuUi.Dim);
+
+        // Made last, so it is drawn over the buttons.
+        var quit = MenuUi.Group(b, canvas, "QuitPanel", blocksPointer: true);
+        script.quitPanel = quit;
+        MenuUi.Veil(b, quit, "Veil", new Color(0, 0, 0, 0.5f));
+        var box = MenuUi.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
+        MenuUi.Text(b, box, "Line", "Your progress is saved.", MenuUi.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: MenuUi.Dim);
+        MenuUi.Button(b, box, "NoButton", "NO", MenuUi.Bottom, new Vector2(-92, 50), new Vector2(150, 54), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onNoButton));
+        MenuUi.Button(b, box, "YesButton", "YES", MenuUi.Bottom, new Vector2(92, 50), new Vector2(150, 54), MenuUi.Red).Bind(script, nameof(MainMenu_Script.onYesButton));
+        quit.SetActive(false);
+
+        menu.Add(script);
+    }
+
+    public static void BuildSelect(SceneBuilder b)
+    {
+        MenuServices.Build(b);
+        var canvas = MenuUi.Canvas(b, "OperationSelectCanvas", 0);
+        MenuUi.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
+        MenuUi.Text(b, canvas, "Heading", "CHOOSE AN OPERATION", MenuUi.Top, new Vector2(0, -96), new Vector2(520, 50), 38, bold: true);
+        MenuUi.Text(b, canvas, "Line", "Win one to open the next", MenuUi.Top, new Vector2(0, -134), new Vector2(440, 26), 17, colour: MenuUi.Gold);
+
+        var screen = b.Create("OperationScreen");
+        screen.Add(new AudioSource { Clip = MenuSounds.Click });
+        var selection = new Level_Selection();
+        var buttons = new UiButton[Count];
+        var locks = new SceneObject[Count - 1];
+        for (int i = 0; i < Count; i++)
+        {
+            int number = i + 1;
+            int row = i / 5, column = i % 5;
+            // Both rows stay above the tall banner of the bottom-left corner.
+            var at = new Vector2((column - 2) * 140, 90 - row * 100);
+            var button = MenuUi.Button(b, canvas, "Operation" + number.ToString(CultureInfo.InvariantCulture) + "Button", number.ToString(CultureInfo.InvariantCulture),
+                MenuUi.Centre, at, new Vector2(116, 90), MenuUi.Blue);
+            button.Bind(selection, "onLevel_" + number.ToString(CultureInfo.InvariantCulture) + "Button");
+            MenuUi.Text(b, button.SceneObject, "Wave", WaveOf(number) == 1 ? "1 aircraft" : WaveOf(number).ToString(CultureInfo.InvariantCulture) + " aircraft",
+                MenuUi.Bottom, new Vector2(0, 14), new Vector2(110, 20), 13, colour: MenuUi.Dim);
+            buttons[i] = button;
+            if (i > 0)
+                locks[i - 1] = MenuUi.Image(b, canvas, "Lock" + i.ToString(CultureInfo.InvariantCulture), MenuUi.Centre, at + new Vector2(38, 26), new Vector2(34, 34), Color.White, MenuTextures.Padlock()).SceneObject;
+        }
+        screen.Add(new levelUnlock
+        {
+            Lock1 = locks[0], Lock2 = locks[1], Lock3 = locks[2], Lock4 = locks[3], Lock5 = locks[4],
+            Lock6 = locks[5], Lock7 = locks[6], Lock8 = locks[7], Lock9 = locks[8],
+        });
+        screen.Add(new OperationGate { buttons = buttons });
+
+        var back = MenuUi.Button(b, canvas, "BackButton", "BACK", MenuUi.Centre, new Vector2(0, -210), new Vector2(180, 46), MenuUi.Slate);
+        back.Bind(back.SceneObject.Add(new SceneLink { Scene = TitleName, OnBackKey = true }).Go);
+
+        var loading = MenuUi.Group(b, canvas, "LoadingPanel", blocksPointer: true);
+        MenuUi.Veil(b, loading, "Sky", Color.White, MenuTextures.Dusk());
+        MenuUi.Text(b, loading, "Loading", "LOADING...", MenuUi.Centre, Vector2.Zero, new Vector2(400, 60), 40, bold: true);
+        selection.LoadingPanel = loading;
+        screen.Add(selection);
+    }
+
+    /// <summary>Operation <paramref name="number"/>: the level's field with a fixed wave.</summary>
+    public static Action<SceneBuilder> BuildOperation(int number) => b =>
+    {
+        LevelOneScene.Build(b);
+        if (b.Engine.FindAny("Orders")?.GetComponent<UiText>() is UiText orders)
+            orders.Text = $"Operation {number}: {WaveOf(number)} aircraft inbound.\nShoot them all down before the clock runs out.";
+        b.Create("OperationOrders").Add(new OperationOrders { number = number, wave = WaveOf(number) });
+    };
+}
