@@ -161,7 +161,8 @@ internal static class CombatLevel
 
         // Vehicles: the looks that follow the level, and the jeep approach where the level has one.
         LevelSkins.Dress(b, turret.Transform.Position);
-        playerCamera.Add(new Backdrop { image = BackdropPicture.For(playerCamera.GetComponent<Camera>()) });
+        // The intro camera keeps its pitch, so a painted horizon held before it stays true; the player's view
+        // follows the launcher's elevation and shows the real horizon instead.
         intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>()) });
         if (look.JeepApproach)
             JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject));
