@@ -18,7 +18,7 @@ public static class Program
         new LevelFightFigure(),
         new VehicleFrameFigure(),
         new PhysicsStepFigure(),
-        new WindowedFps(),
+        new WindowedFightFigure(),
         new WindowedFpsInstancing(),
     ];
 

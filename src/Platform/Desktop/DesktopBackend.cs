@@ -29,12 +29,16 @@ public sealed class DesktopBackend : IBackend
 
     internal SceneRenderer Scene => scene;
 
+    /// <summary>What the frames drawn so far cost: every GL draw call raylib made, 2D and text included.</summary>
+    public DrawFigures Draws { get; private set; }
+
     public DesktopBackend(Engine.Engine engine, DesktopOptions options)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.options = options ?? new DesktopOptions();
         RaylibLog.Install();
         OpenWindow();
+        if (!DrawCounter.Install()) engine.Log.Info("This raylib build hides its GL functions: draw calls are counted for the 3D pass only.");
 
         textures = new TextureCache();
         scene = new SceneRenderer(textures, engine.Log);
@@ -142,9 +146,13 @@ public sealed class DesktopBackend : IBackend
     public void Draw(Engine.Engine engine)
     {
         if (disposed) return;
+        DrawCounter.Reset();
         Raylib.BeginDrawing();
         Render(engine);
         Raylib.EndDrawing();
+        Draws = DrawCounter.Installed
+            ? Draws.After(DrawCounter.Calls, DrawCounter.Triangles)
+            : Draws.After(scene.DrawCalls, scene.Triangles);
     }
 
     /// <summary>One whole picture: scene, flashes, canvases, screen textures, GUI, banners, a full-screen ad, overlay.</summary>
@@ -152,10 +160,17 @@ public sealed class DesktopBackend : IBackend
     {
         frame++;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        var world = engine.Render;
-        Raylib.ClearBackground(RaylibMath.ToRaylib(world.SkyHorizon));
+        Raylib.ClearBackground(RaylibMath.ToRaylib(engine.Render.SkyHorizon));
         scene.Draw(engine, w, h);
+        DrawFlat(engine, w, h);
+        text.EndFrame();
+        if (frame % 300 == 0) textures.Sweep(frame);
+    }
 
+    /// <summary>Everything drawn over the scene, in screen pixels: flashes, canvases, screen textures, GUI, banners, overlay.</summary>
+    internal void DrawFlat(GameEngine engine, int w, int h)
+    {
+        var world = engine.Render;
         // Flat passes draw both windings: rotated and mirrored pictures must not vanish.
         Rlgl.DisableBackfaceCulling();
         draw.BeginFrame(frame);
@@ -169,10 +184,10 @@ public sealed class DesktopBackend : IBackend
         fullScreenAds.Draw(engine, screen);
         if (overlay.Visible)
         {
-            var figures = new DebugOverlay.Figures(Raylib.GetFrameTime(), Raylib.GetFPS(), engine.Objects.Count, engine.ScriptCount, scene.DrawCalls, scene.Triangles);
+            var last = Draws;
+            var figures = new DebugOverlay.Figures(Raylib.GetFrameTime(), Raylib.GetFPS(), engine.Objects.Count, engine.ScriptCount, last.DrawCalls, last.Triangles);
             overlay.Draw(text, draw, figures, BannerLayout.Density(screen));
         }
-        if (frame % 300 == 0) textures.Sweep(frame);
     }
 
     /// <summary>The user closed the window, or the game asked to quit.</summary>

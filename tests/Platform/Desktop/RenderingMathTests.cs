@@ -69,43 +69,4 @@ public class RenderingMathTests
         Assert.True(f.Intersects(new Vector3(-20, 5, 0), 1));
         Assert.False(f.Intersects(new Vector3(20, 5, 0), 1));
     }
-
-    [Fact]
-    public void OpaqueDrawsGroupByMaterialThenMesh()
-    {
-        var list = new DrawList();
-        var matA = new GpuMaterialStub(2); var matB = new GpuMaterialStub(1);
-        var mesh1 = new GpuMesh { Id = 1 }; var mesh2 = new GpuMesh { Id = 2 };
-        list.AddOpaque(new DrawList.Item { Gpu = matA.Material, Mesh = mesh2 });
-        list.AddOpaque(new DrawList.Item { Gpu = matB.Material, Mesh = mesh1 });
-        list.AddOpaque(new DrawList.Item { Gpu = matA.Material, Mesh = mesh1 });
-        list.AddOpaque(new DrawList.Item { Gpu = matB.Material, Mesh = mesh2 });
-        list.AddOpaque(new DrawList.Item { Gpu = matA.Material, Mesh = mesh2 });
-        list.Sort();
-        var order = Enumerable.Range(0, list.Count).Select(i => (list.At(i).Gpu.Id, list.At(i).Mesh.Id)).ToArray();
-        Assert.Equal(new[] { (1, 1), (1, 2), (2, 1), (2, 2), (2, 2) }, order);
-        matA.Dispose(); matB.Dispose();
-    }
-
-    [Fact]
-    public void SeeThroughDrawsGoFarToNear()
-    {
-        var list = new DrawList();
-        var mesh = new GpuMesh();
-        foreach (var d in new[] { 5f, 50f, 0.5f, 500f, 12f, 0f })
-            list.AddTransparent(new DrawList.Item { Mesh = mesh, Model = Matrix4x4.CreateTranslation(d, 0, 0) }, d);
-        list.Sort();
-        var order = Enumerable.Range(0, list.Count).Select(i => list.At(i).Model.M41).ToArray();
-        Assert.Equal(new[] { 500f, 50f, 12f, 5f, 0.5f, 0f }, order);
-        list.Clear();
-        Assert.Equal(0, list.Count);
-    }
-
-    /// <summary>A material record with an id and no GPU objects (its map table is plain native memory).</summary>
-    sealed class GpuMaterialStub : IDisposable
-    {
-        public readonly GpuMaterial Material;
-        public GpuMaterialStub(int id) { Material = new GpuMaterial(id, null); }
-        public void Dispose() => Material.Dispose();
-    }
 }

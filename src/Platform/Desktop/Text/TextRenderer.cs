@@ -73,6 +73,9 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame() => Cache.EndFrame();
+
     /// <summary>Draws one line held elsewhere (the debug overlay's buffer) at a point.</summary>
     public void DrawRaw(sbyte* utf8, Vector2 position, float fontSize, RlColor color) =>
         Raylib.DrawTextEx(fonts[0], utf8, position, fontSize, 0, color);

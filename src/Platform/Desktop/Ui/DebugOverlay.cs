@@ -15,7 +15,7 @@ internal sealed unsafe class DebugOverlay : IDisposable
 
     public bool Visible;
 
-    public readonly record struct Figures(float FrameSeconds, int Fps, int Objects, int Scripts, int DrawCalls, int Triangles);
+    public readonly record struct Figures(float FrameSeconds, int Fps, int Objects, int Scripts, int DrawCalls, long Triangles);
 
     public void Draw(TextRenderer text, Draw2D draw, in Figures f, float scale)
     {
