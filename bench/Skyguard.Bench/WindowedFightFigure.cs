@@ -62,7 +62,7 @@ public sealed class WindowedFightFigure : IFigure
             var gameTimes = new List<double>(blocks);
             var bareTimes = new List<double>(blocks);
             long bytes = 0;
-            int mostCalls = 0;
+            int mostCalls = 0, sceneCalls = 0;
             long triangles = 0;
             var sw = new Stopwatch();
             for (int b = 0; b < blocks; b++)
@@ -78,7 +78,7 @@ public sealed class WindowedFightFigure : IFigure
                 {
                     BenchWindow.Frame();
                     var draws = backend.Draws;
-                    if (draws.DrawCalls > mostCalls) { mostCalls = draws.DrawCalls; triangles = draws.Triangles; }
+                    if (draws.DrawCalls > mostCalls) { mostCalls = draws.DrawCalls; triangles = draws.Triangles; sceneCalls = backend.Scene.DrawCalls; }
                 }
                 sw.Stop();
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -94,7 +94,7 @@ public sealed class WindowedFightFigure : IFigure
             yield return new Reading(Fps, fps, fight.Describe());
             yield return new Reading(BareFps, bareFps, $"{recording.Frames.Count} recorded frames");
             yield return new Reading(Ratio, fps / bareFps, $"{blocks} blocks of {FramesPerBlock} frames each");
-            yield return new Reading(DrawCalls, mostCalls, $"{triangles:N0} triangles");
+            yield return new Reading(DrawCalls, mostCalls, $"{sceneCalls} in the 3D pass, {triangles:N0} triangles");
             yield return new Reading(Bytes, bytes / (double)(blocks * FramesPerBlock));
         }
         finally { BenchWindow.AfterInput = null; }

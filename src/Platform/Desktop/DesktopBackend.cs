@@ -40,9 +40,12 @@ public sealed class DesktopBackend : IBackend
         OpenWindow();
         if (!DrawCounter.Install()) engine.Log.Info("This raylib build hides its GL functions: draw calls are counted for the 3D pass only.");
 
-        textures = new TextureCache();
+        textures = new TextureCache(withAtlas: true);
+        // Glyphs first: they stay in the atlas for good, above the pictures that come and go.
+        text = new TextRenderer(engine.Log, textures.Atlas);
+        // Fills and shapes (the sky, panels, borders) draw from the atlas's white patch, so they break no batch either.
+        Raylib.SetShapesTexture(textures.Atlas.Texture, textures.Atlas.White);
         scene = new SceneRenderer(textures, engine.Log);
-        text = new TextRenderer(engine.Log);
         draw = new Draw2D(textures);
         ui = new UiRenderer(draw, text);
         gui = new GuiRenderer(draw, text);

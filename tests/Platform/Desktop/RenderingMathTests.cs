@@ -69,4 +69,19 @@ public class RenderingMathTests
         Assert.True(f.Intersects(new Vector3(-20, 5, 0), 1));
         Assert.False(f.Intersects(new Vector3(20, 5, 0), 1));
     }
+
+    [Fact]
+    public void FlatPicturesFindTheirPixelsInTheAtlasTopDownAndInTheirOwnTextureFlipped()
+    {
+        var atlasTexture = new Raylib_cs.Texture2D { Width = 2048, Height = 2048 };
+        var inAtlas = new FlatPicture(atlasTexture, new Raylib_cs.Rectangle(100, 200, 64, 32), true);
+        var lower = inAtlas.Source(0, 0.5f, 1, 1);
+        Assert.Equal((100f, 216f, 64f, 16f), (lower.X, lower.Y, lower.Width, lower.Height));
+        Assert.Equal(new Vector2(132f / 2048, 200f / 2048), inAtlas.Uv(0.5f, 0));
+
+        var own = new FlatPicture(new Raylib_cs.Texture2D { Width = 64, Height = 32 }, default, false);
+        var ownLower = own.Source(0, 0.5f, 1, 1);
+        Assert.Equal((0f, 0f, 64f, -16f), (ownLower.X, ownLower.Y, ownLower.Width, ownLower.Height));
+        Assert.Equal(new Vector2(0.5f, 1f), own.Uv(0.5f, 0));
+    }
 }
