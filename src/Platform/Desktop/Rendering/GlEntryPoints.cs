@@ -25,6 +25,16 @@ internal static unsafe class GlEntryPoints
         return NativeLibrary.TryGetExport(library, "glad_" + glName, out var address) ? (void**)address : null;
     }
 
+    /// <summary>The GL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)"), or null when it cannot be asked.</summary>
+    public static string Renderer()
+    {
+        const int GlRenderer = 0x1F01;
+        var getString = (delegate* unmanaged<int, byte*>)Function("glGetString");
+        if (getString == null) return null;
+        var s = getString(GlRenderer);
+        return s == null ? null : Marshal.PtrToStringUTF8((IntPtr)s);
+    }
+
     /// <summary>A GL function's address as raylib loaded it (null before a window opened, or when not exported).</summary>
     public static void* Function(string glName)
     {
