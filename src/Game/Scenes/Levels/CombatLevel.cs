@@ -100,7 +100,16 @@ internal static class CombatLevel
             Planz = slots.Planz,
         });
         // Runs after the controller, in the frame the wave is switched on.
-        controller.Add<WaveArrivals>();
+        var arrivals = controller.Add<WaveArrivals>();
+        controller.Add(new LevelPacing
+        {
+            layFor = level =>
+            {
+                var pace = Difficulty.For(level);
+                arrivals.spacing = pace.Spacing;
+                LevelEnemies.Lay(slots, look.Routes, pace, look.LayoutSeed);
+            },
+        });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
         hud.FireButton.HotKeys = new[] { Key.Space };
         hud.FireButton.HotButtons = new[] { PadButtons.A };
