@@ -109,7 +109,11 @@ public sealed class FightScene
         var guns = new List<FiringScript>();
         engine.FindComponents(guns);
         foreach (var g in guns) g.Enabled = false;
-        engine.Prefs.SetInt(Keys.EverythingStop, Flags.Off);   // the route zones switch plane guns back on; this holds them
+        engine.Prefs.SetInt(Keys.EverythingStop, Flags.Off);
+        // The zones on the routes switch guns back on (a gunship's holds no flag), so they go too.
+        var zones = new List<Script>();
+        engine.FindComponents(zones);
+        foreach (var z in zones) if (z is Point1Script or Point2Script) z.SceneObject.SetActive(false);
     }
 
     public int Enemies

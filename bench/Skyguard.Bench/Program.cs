@@ -17,6 +17,8 @@ public static class Program
         new MenuFrameAllocFigure(),
         new LevelFightFigure(),
         new VehicleFrameFigure(),
+        new MenuScenesFrameFigure(),
+        new CombatLevelsFrameFigure(),
         new PhysicsStepFigure(),
         new StartupFigure(),
         new WindowedFightFigure(),

@@ -22,7 +22,7 @@ public sealed class UiSystem
         Focus = new UiFocus(engine, this);
     }
 
-    public IReadOnlyList<Canvas> Canvases => canvases;
+    public ListView<Canvas> Canvases => new(canvases);
     /// <summary>Which button the keyboard and pad are on.</summary>
     public UiFocus Focus { get; }
 
@@ -37,9 +37,9 @@ public sealed class UiSystem
     }
 
     /// <summary>Live UI rectangles in drawing order, back to front.</summary>
-    public IReadOnlyList<UiRect> DrawOrder
+    public ListView<UiRect> DrawOrder
     {
-        get { Rebuild(); return drawOrder; }
+        get { Rebuild(); return new(drawOrder); }
     }
 
     void Rebuild()
