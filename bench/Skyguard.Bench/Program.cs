@@ -17,8 +17,10 @@ public static class Program
         new MenuFrameAllocFigure(),
         new LevelFightFigure(),
         new VehicleFrameFigure(),
+        new MenuScenesFrameFigure(),
+        new CombatLevelsFrameFigure(),
         new PhysicsStepFigure(),
-        new WindowedFps(),
+        new WindowedFightFigure(),
         new WindowedFpsInstancing(),
     ];
 

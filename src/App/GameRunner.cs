@@ -50,13 +50,14 @@ public static class GameRunner
         IBackend backend = null;
         string end = "error";
         int exitCode = 0;
+        var figures = new RunFigures();
         try
         {
             if (options.Level is int level) hooks.SetLevel(level);
             backend = CreateBackend(options, engine);
             engine.Scenes.LoadNow(engine.Scenes.BuildList[startScene].Name);
             if (options.Autoplay != null) hooks.AttachAutoplay(engine, options.Autoplay);
-            end = Loop(options, engine, backend, hooks, signals);
+            end = Loop(options, engine, backend, hooks, signals, figures);
             if (options.ScreenshotPath != null && !SaveScreenshot(backend, options.ScreenshotPath, engine.Log)) exitCode = 1;
         }
         catch (Exception e)
@@ -72,7 +73,7 @@ public static class GameRunner
             if (ownSignals) signals.Dispose();
         }
 
-        if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout)) exitCode = 1;
+        if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout, backend, figures)) exitCode = 1;
         return exitCode;
     }
 
@@ -119,6 +120,7 @@ public static class GameRunner
             Mute = options.Mute,
             FixedFrameSeconds = options.FrameSeconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            Antialiasing = options.Antialiasing,
         };
         if (options.Width is int width) desktop.Width = width;
         if (options.Height is int height) desktop.Height = height;
@@ -126,7 +128,7 @@ public static class GameRunner
     }
 
     /// <summary>Runs frames until something ends the run; returns what did.</summary>
-    static string Loop(RunOptions options, Engine.Engine engine, IBackend backend, GameHooks hooks, StopSignals signals)
+    static string Loop(RunOptions options, Engine.Engine engine, IBackend backend, GameHooks hooks, StopSignals signals, RunFigures figures)
     {
         // Given a frame count, the run goes on to it: what happens after the outcome is worth watching too.
         bool endsAfterOutcome = options.Headless && options.Autoplay != null && options.Frames == null;
@@ -154,6 +156,7 @@ public static class GameRunner
             backend.ReadInput(engine);
             engine.Frame(frameSeconds);
             backend.Draw(engine);
+            figures.FirstFrameDrawn(engine.Log);
         }
     }
 
@@ -165,11 +168,13 @@ public static class GameRunner
         return false;
     }
 
-    static bool TryWriteReport(string path, Engine.Engine engine, GameHooks hooks, string end, int seed, TextWriter stdout)
+    static bool TryWriteReport(string path, Engine.Engine engine, GameHooks hooks, string end, int seed, TextWriter stdout, IBackend backend, RunFigures figures)
     {
         try
         {
-            RunReport.Write(path, RunReport.ToJsonLine(RunReport.Collect(engine, hooks, end, seed)), stdout);
+            var fields = RunReport.Collect(engine, hooks, end, seed);
+            figures.AddTo(fields, backend);
+            RunReport.Write(path, RunReport.ToJsonLine(fields), stdout);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

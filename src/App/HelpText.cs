@@ -25,6 +25,7 @@ public static class HelpText
           --screenshot PATH.png   save the last frame as PNG (window only)
           --report PATH|-         write one JSON line at exit: scene, level, frames, gameSeconds, outcome, end, errors, seed, scenes, and the game's own fields (- is standard output)
           --autoplay[=MODE]       let the computer play: fight (the default) aims and fires, idle only starts the mission,
+                                  human plays from what the screen shows, with a person's reaction time and aim, by the keys,
                                   revive holds fire until the revive offer and takes it, skip lets the level be lost and skips it for a video;
                                   started in a menu (as by default) it plays the whole game, menus and one level after another
           --ads KEY=V[,KEY=V]     simulated ad networks: fill (0-1, share of loads that fill), load (seconds a load takes),
@@ -33,6 +34,7 @@ public static class HelpText
           --fullscreen            open the window full screen
           --geometry WxH          window size in pixels (headless: the screen size the game sees)
           --mute                  no sound
+          --antialiasing MODE     smooth edges: off, 2x, 4x or auto (off on a software renderer, else 4x); kept for later runs
           --verbose               echo the whole engine log to standard error (errors are always shown)
           --help                  show this text
           --version               show the version

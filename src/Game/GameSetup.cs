@@ -21,7 +21,7 @@ public static class GameSetup
     public static int ChosenLevel => GuiManagers.lvlNumber;
 
     /// <summary>The autoplayer's modes, as the command line offers them.</summary>
-    public static IReadOnlyList<string> AutoplayModes { get; } = ["fight", "idle", "revive", "skip"];
+    public static IReadOnlyList<string> AutoplayModes { get; } = ["fight", "idle", "human", "revive", "skip"];
 
     /// <summary>
     /// Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission, "revive" holds fire
@@ -34,7 +34,7 @@ public static class GameSetup
     {
         bool wholeGame = engine.FindComponent<PlayerController>() == null;
         var o = engine.CreateObject("Autoplayer");
-        o.Add(new Autoplayer { Mode = mode == "idle" ? "idle" : "fight", ContinueAfterResult = wholeGame });
+        o.Add(new Autoplayer { Mode = mode is "idle" or "human" ? mode : "fight", ContinueAfterResult = wholeGame });
         o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
         if (wholeGame) o.Add<MenuAutoplayer>();
         VehicleAutoplay.Attach(o);

@@ -64,4 +64,13 @@ public class LevelRunTests
         Assert.Equal(new[] { panel }, r.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToArray());
         Assert.Equal(0, r.GetProperty("errors").GetInt32());
     }
+
+    [Fact]
+    public void APlayerWhoSeesOnlyTheScreenWinsLevelOneInUnderNinetySeconds()
+    {
+        using var dir = new TempDirectory();
+        var r = Report(dir, "--level", "1", "--seed", "1", "--autoplay=human");
+        Assert.Equal("complete", r.GetProperty("outcome").GetString());
+        Assert.True(r.GetProperty("gameSeconds").GetDouble() < 90, $"{r.GetProperty("gameSeconds").GetDouble()} s");
+    }
 }

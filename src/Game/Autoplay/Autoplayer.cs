@@ -6,7 +6,8 @@ namespace Skyguard.Game.Autoplay;
 
 /// <summary>
 /// Plays a combat level through the same touches a player has: presses the mission button, then drags the
-/// joystick to lead the nearest enemy and taps the fire button when the aim is on. "idle" only starts the mission.
+/// joystick to lead the nearest enemy and taps the fire button when the aim is on. "idle" only starts the mission;
+/// "human" plays as a person at the keyboard would, from what the screen shows (<see cref="HumanPlayer"/>).
 /// It stays across scene loads and starts afresh in each new scene.
 /// </summary>
 public sealed class Autoplayer : Script
@@ -33,6 +34,7 @@ public sealed class Autoplayer : Script
 
     int sceneLoads = -1;
     float resultSeen;
+    HumanPlayer human;
 
     protected override void OnWake() => KeepAcrossLoads(SceneObject);
 
@@ -40,7 +42,7 @@ public sealed class Autoplayer : Script
     {
         if (buttonHeld) { Input.SetPointer(ButtonFinger, buttonAt, false); buttonHeld = false; return; }
         if (Scenes.LoadCount != sceneLoads) { NewScene(); return; }
-        if (ContinueAfterResult && ContinueFromResult()) return;
+        if (ContinueAfterResult && ContinueFromResult()) { human?.Release(Input); return; }
 
         var mission = Engine.Ui.FindButton("MissionButton");
         if (!missionPressed && mission != null && mission.Interactable)
@@ -50,6 +52,13 @@ public sealed class Autoplayer : Script
             return;
         }
         if (Mode == "idle") return;
+        if (Mode == "human")
+        {
+            human ??= new HumanPlayer(Random.Range(0, int.MaxValue));
+            if (HoldFire) human.Release(Input);
+            else human.Frame(Engine);
+            return;
+        }
 
         var fire = Engine.Ui.FindButton("FireButton");
         var pc = Engine.FindComponent<PlayerController>();
@@ -66,7 +75,8 @@ public sealed class Autoplayer : Script
         if (target == null) { ReleaseStick(); return; }
         var lead = Lead(muzzle.Position, target);
 
-        // Each aiming part turns by input × sensitivity per frame; find the input that closes the gap in one go.
+        // Each aiming part turns by input × sensitivity per 60th of a second; find the input that closes the gap in one go.
+        float frames = Time.Delta > 0 ? Time.Delta * 60f : 1f;
         var input = Vector2.Zero;
         foreach (var look in looks)
         {
@@ -79,9 +89,9 @@ public sealed class Autoplayer : Script
             float errPitch = Math.Clamp(wantPitch, MathF.Min(look.minimumY, look.maximumY), MathF.Max(look.minimumY, look.maximumY)) - now.X;
             switch (look.axes)
             {
-                case RotationAxes.MouseXAndY: input += new Vector2(-errYaw / look.sensitivityX, -errPitch / look.sensitivityY); break;
-                case RotationAxes.MouseX: input.X += errYaw / look.sensitivityX; break;
-                case RotationAxes.MouseY: input.Y += errPitch / look.sensitivityY; break;
+                case RotationAxes.MouseXAndY: input += new Vector2(-errYaw / look.sensitivityX, -errPitch / look.sensitivityY) / frames; break;
+                case RotationAxes.MouseX: input.X += errYaw / look.sensitivityX / frames; break;
+                case RotationAxes.MouseY: input.Y += errPitch / look.sensitivityY / frames; break;
             }
         }
         if (input.Length() > 1) input = Vector2.Normalize(input);
@@ -112,6 +122,8 @@ public sealed class Autoplayer : Script
         lastSeen.Clear();
         lastShot = -10;
         resultSeen = 0;
+        human?.Release(Input);
+        human?.Forget();
     }
 
     /// <summary>True while a result panel is up: nothing else is played then.</summary>

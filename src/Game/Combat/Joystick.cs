@@ -18,6 +18,7 @@ public class Joystick : Script, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     UiRect background;
     UiRect handle;
+    int finger = -1;
 
     protected override void OnStart()
     {
@@ -31,6 +32,7 @@ public class Joystick : Script, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     public void OnDrag(PointerData data)
     {
+        finger = data.FingerId;
         Clip.Play();
         if (!background.ScreenToLocal(data.Position, out var local)) return;
         var size = background.RectSize;
@@ -42,12 +44,27 @@ public class Joystick : Script, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     public void OnPointerUp(PointerData data)
     {
+        finger = -1;
         Clip.Stop();
         InputVector = Vector3.Zero;
         handle.AnchoredPosition = Vector2.Zero;
     }
 
-    public float Horizantle() => InputVector.X != 0f ? InputVector.X : Input.Axis("Horizontal");
+    public float Horizantle()
+    {
+        LetGoIfLifted();
+        return InputVector.X != 0f ? InputVector.X : Input.Axis("Horizontal");
+    }
 
-    public float Verticle() => InputVector.Z != 0f ? InputVector.Z : Input.Axis("Vertical");
+    public float Verticle()
+    {
+        LetGoIfLifted();
+        return InputVector.Z != 0f ? InputVector.Z : Input.Axis("Vertical");
+    }
+
+    // A finger lifted while a panel hid the stick never sent its release here; the stick must not stay pushed.
+    void LetGoIfLifted()
+    {
+        if (finger >= 0 && !Input.PointerDown(finger)) OnPointerUp(default);
+    }
 }

@@ -30,6 +30,11 @@ public sealed class PathMover : Script
     float distance;
     float bankNow;
     bool placed;
+    Vector3 entryFrom, entryTo;
+    float entryTotal, entryLeft;
+
+    /// <summary>True while the object still flies in towards its loop.</summary>
+    public bool Arriving => entryLeft > 0;
 
     /// <summary>The loop's waypoints; setting them sends the object back to its start offset.</summary>
     public IReadOnlyList<Vector3> Waypoints
@@ -45,6 +50,7 @@ public sealed class PathMover : Script
     {
         get
         {
+            if (entryLeft > 0) return (entryTo - entryFrom) / entryTotal;
             if (length <= 0 || Speed == 0) return Vector3.Zero;
             var dir = TravelDirection(distance);
             return dir.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(dir) * MathF.Abs(Speed);
@@ -105,7 +111,11 @@ public sealed class PathMover : Script
     // Placed as soon as it wakes: an object switched on by a frame handler is drawn before its start runs.
     protected override void OnWake() => Place();
 
-    protected override void OnStart() => Place();
+    // Already placed when it woke (and maybe sent off to fly in since): only a mover that never woke places itself now.
+    protected override void OnStart()
+    {
+        if (!placed) Place();
+    }
 
     void Place()
     {
@@ -115,6 +125,34 @@ public sealed class PathMover : Script
         bankNow = TargetBank();
         if (TryFacing(out var facing)) Transform.Rotation = facing;
         placed = true;
+        Teleported();
+    }
+
+    // A jump is not a flight: the object's colliders must not sweep through whatever lay on the way.
+    void Teleported()
+    {
+        var comps = SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider c) c.ResetMotion();
+    }
+
+    /// <summary>
+    /// Flies in first: from a point <paramref name="farther"/> units back along the way the loop starts, straight
+    /// in over <paramref name="seconds"/>, then on round the loop without a kink.
+    /// </summary>
+    public void FlyIn(float farther, float seconds)
+    {
+        if (length <= 0 || seconds <= 0) return;
+        if (!placed) Place();
+        entryTo = PointAt(distance);
+        var along = TravelDirection(distance);
+        along.Y = 0;
+        var outward = along.LengthSquared() > 1e-8f ? -Vector3.Normalize(along) : Vector3.UnitZ;
+        entryFrom = entryTo + outward * farther;
+        entryTotal = entryLeft = seconds;
+        Transform.Position = entryFrom;
+        bankNow = 0;
+        Transform.Rotation = Rotation3.LookRotation(-outward, Vector3.UnitY);
+        Teleported();
     }
 
     protected override void OnFrame()
@@ -123,6 +161,13 @@ public sealed class PathMover : Script
         if (!placed) { Place(); return; }
         float dt = Time.Delta;
         if (dt <= 0) return;
+        if (entryLeft > 0)
+        {
+            entryLeft -= dt;
+            if (entryLeft < 1e-4f) entryLeft = 0;   // a span of whole frames ends on its last frame
+            Transform.Position = Vector3.Lerp(entryTo, entryFrom, MathF.Max(entryLeft, 0) / entryTotal);
+            return;
+        }
         distance = Wrap(distance + Speed * dt);
         Transform.Position = PointAt(distance);
         float k = 1f - MathF.Exp(-TurnSharpness * dt);

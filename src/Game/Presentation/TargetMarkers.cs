@@ -5,8 +5,9 @@ namespace Skyguard.Game.Presentation;
 
 /// <summary>
 /// The aiming marks over the player's view: the crosshair where the launcher points, the lead mark on the enemy
-/// nearest the line of fire (where to aim so a missile at its speed meets it), and pointers at the screen's edge
-/// towards enemies out of view. The crosshair is drawn at the lead mark's range, so putting one on the other is a hit.
+/// nearest the line of fire (where to aim so a missile at its speed meets it; enemies within the missiles' reach
+/// come before those beyond it), and pointers at the screen's edge towards enemies out of view, bright for those
+/// within reach. The crosshair is drawn at the lead mark's range, so putting one on the other is a hit.
 /// </summary>
 public sealed class TargetMarkers : Script
 {
@@ -34,6 +35,8 @@ public sealed class TargetMarkers : Script
     public Color offTarget = Color.White;
     public Color inReach = new(1f, 0.78f, 0.2f);
     public Color outOfReach = new(0.75f, 0.75f, 0.75f, 0.7f);
+    public Color pointerNear = new(1f, 0.45f, 0.3f, 0.95f);
+    public Color pointerFar = new(0.8f, 0.8f, 0.8f, 0.5f);
 
     readonly List<SceneObject> found = new(16);
     readonly List<SceneObject> enemies = new(16);
@@ -57,6 +60,7 @@ public sealed class TargetMarkers : Script
         Target = null;
         Vector3 aimAt = default;
         float bestCos = -2f;
+        bool bestInReach = false;
         foreach (var e in enemies)
         {
             var p = AimPointFor(e, from);
@@ -64,7 +68,8 @@ public sealed class TargetMarkers : Script
             float len = to.Length();
             if (len < 1e-3f) continue;
             float cos = Vector3.Dot(to / len, forward);
-            if (cos > bestCos) { bestCos = cos; Target = e; aimAt = p; }
+            bool inReach = len <= reach;
+            if (inReach && !bestInReach || inReach == bestInReach && cos > bestCos) { bestCos = cos; Target = e; aimAt = p; bestInReach = inReach; }
         }
 
         float range = Target != null ? Vector3.Distance(from, aimAt) : idleRange;
@@ -113,7 +118,8 @@ public sealed class TargetMarkers : Script
         {
             var pointer = pointers[i];
             if (i >= enemies.Count) { pointer.SceneObject.SetActive(false); continue; }
-            var p = view.WorldToScreenPoint(enemies[i].Transform.Position);
+            var enemy = enemies[i].Transform.Position;
+            var p = view.WorldToScreenPoint(enemy);
             if (p.Z > 0 && OnScreen(p, EdgeInset)) { pointer.SceneObject.SetActive(false); continue; }
             // The enemy's direction across the view, flipped for one behind the camera.
             var d = new Vector2(p.X, p.Y) - centre;
@@ -123,7 +129,11 @@ public sealed class TargetMarkers : Script
             float k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-4f));
             var at = centre + d * k;
             int side = MathF.Abs(d.X) * half.Y >= MathF.Abs(d.Y) * half.X ? (d.X > 0 ? 0 : 2) : (d.Y < 0 ? 1 : 3);
-            if (pointer.GetComponent<UiImage>() is UiImage image && side < pointerPictures.Length) image.Texture = pointerPictures[side];
+            if (pointer.GetComponent<UiImage>() is UiImage image)
+            {
+                if (side < pointerPictures.Length) image.Texture = pointerPictures[side];
+                image.Color = Vector3.Distance(enemy, launcher.Transform.Position) <= reach ? pointerNear : pointerFar;
+            }
             Place(pointer, new Vector3(at, 1), true);
         }
     }

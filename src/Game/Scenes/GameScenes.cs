@@ -22,10 +22,8 @@ public static class GameScenes
         var between = new List<SceneEntry>
         {
             new(Levels.LevelOneScene.Name, Levels.LevelOneScene.Build),
-            // The jeep level until its own surroundings arrive: the field with the jeep approach.
-            new("LevelBuggy", b => Levels.CombatLevel.Build(b, Levels.LevelLook.Field with { JeepApproach = true })),
-            // The third level scene until its own surroundings arrive: the field laid out afresh.
-            new("LevelTanks", b => Levels.CombatLevel.Build(b, Levels.LevelLook.Field with { LayoutSeed = 19 })),
+            new(Levels.LevelBuggyScene.Name, Levels.LevelBuggyScene.Build),
+            new(Levels.LevelTanksScene.Name, Levels.LevelTanksScene.Build),
             new(OperationsScene.TitleName, OperationsScene.BuildTitle),
             new(HelpScenes.ControlsName, HelpScenes.BuildControls),
             new(HelpScenes.CreditsName, HelpScenes.BuildCredits),

@@ -14,4 +14,9 @@ public sealed class DesktopOptions
     public string Title = "Skyguard";
     /// <summary>No vsync and no frame cap: frames come as fast as the machine draws them (benchmarks).</summary>
     public bool Uncapped;
+    /// <summary>
+    /// Samples per pixel for smooth edges (0, 2 or 4), kept as the stored choice for later runs; -1 goes back to
+    /// the default for the renderer; null uses the stored choice, or that default.
+    /// </summary>
+    public int? Antialiasing;
 }

@@ -80,6 +80,20 @@ public class AimingTests
     }
 
     [Fact]
+    public void AFingerLiftedWhileTheStickWasHiddenLetsItGo()
+    {
+        var r = Build();
+        r.Host.TouchDown(0, Centre + new Vector2(60, 0));
+        r.Host.Step();
+        r.Stick.SceneObject.SetActive(false);   // a panel came up over it
+        r.Host.TouchUp(0);
+        r.Host.Step();
+        r.Stick.SceneObject.SetActive(true);
+        Assert.Equal(0f, r.Stick.Horizantle());
+        Assert.Equal(Vector2.Zero, r.Handle.AnchoredPosition);
+    }
+
+    [Fact]
     public void AnAxisAtExactlyZeroFallsBackToTheKeyboard()
     {
         var r = Build();

@@ -204,4 +204,56 @@ public class PathMoverTests
         Assert.Throws<ArgumentOutOfRangeException>(() => PathMover.Orbit(Vector3.Zero, 50, 20, 2, 5, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => PathMover.Orbit(Vector3.Zero, 0, 20, 12, 5, 1));
     }
+
+    [Fact]
+    public void FlyingInComesStraightAlongTheLoopsWayInAndJoinsItWithoutAJump()
+    {
+        var (host, mover) = Flyer(Circle(40, 24), speed: 10);
+        var t = mover.Transform;
+        var joinAt = t.Position;
+        var heading = mover.Velocity;
+        mover.FlyIn(60f, 3f);
+        Assert.True(mover.Arriving);
+        Assert.Equal(60f, Vector3.Distance(t.Position, joinAt), 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(joinAt - t.Position), Vector3.Normalize(heading)) > 0.99f, "it flies in the way the loop goes on");
+        Assert.Equal(20f, mover.Velocity.Length(), 2);
+
+        host.StepSeconds(1.5f);
+        Assert.Equal(30f, Vector3.Distance(t.Position, joinAt), 1);
+        host.StepSeconds(1.5f);
+        Assert.False(mover.Arriving);
+        Assert.True(Vector3.Distance(t.Position, joinAt) < 0.5f);
+        var before = t.Position;
+        host.Step();
+        Assert.Equal(10f * Dt, Vector3.Distance(t.Position, before), 2);   // on round the loop at its own speed
+    }
+}
+
+public class InterceptTests
+{
+    public static TheoryData<Vector3, Vector3> Targets => new()
+    {
+        { new Vector3(0, 20, 100), Vector3.Zero },
+        { new Vector3(0, 20, 100), new Vector3(30, 0, 0) },       // crossing
+        { new Vector3(50, 40, 120), new Vector3(-20, 5, -25) },   // closing
+        { new Vector3(-80, 30, -60), new Vector3(10, 0, 35) },    // going away, slower than the shot
+    };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void AShotAimedAtThePointMeetsTheTargetThere(Vector3 at, Vector3 velocity)
+    {
+        var from = new Vector3(0, 3, 0);
+        var aim = Intercept.AimPoint(from, 100f, at, velocity, out float t);
+        Assert.True(t > 0);
+        Assert.Equal(100f * t, Vector3.Distance(from, aim), 2);
+        Assert.True(Vector3.Distance(aim, at + velocity * t) < 1e-3f);
+    }
+
+    [Fact]
+    public void ATargetFasterThanTheShotAndFleeingIsAimedAtWhereItIs()
+    {
+        var at = new Vector3(0, 0, 50);
+        Assert.Equal(at, Intercept.AimPoint(Vector3.Zero, 10f, at, new Vector3(0, 0, 40), out _));
+    }
 }

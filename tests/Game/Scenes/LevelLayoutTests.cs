@@ -18,12 +18,12 @@ public class LevelLayoutTests
         (AdSize.MediumRectangle, AdPosition.BottomLeft),
     };
 
-    static HeadlessHost Level(Vector2 screen, int level = 3)
+    static HeadlessHost Level(Vector2 screen, string scene = "Levelone", int level = 3)
     {
         var host = new HeadlessHost(5, screen: screen);
         GameSetup.RegisterScenes(host.Engine.Scenes);
         GameSetup.SetLevel(level);
-        host.Load("Levelone");
+        host.Load(scene);
         host.Step();
         return host;
     }
@@ -63,14 +63,18 @@ public class LevelLayoutTests
 
     static RectF Rect(HeadlessHost host, string name) => host.Engine.Ui.DrawOrder.First(r => r.Name == name).ScreenRect;
 
-    public static TheoryData<int, int> Screens => new() { { 960, 640 }, { 1920, 1080 }, { 1280, 1024 }, { 800, 600 } };
+    public static TheoryData<string, int, int> Screens => new()
+    {
+        { "Levelone", 960, 640 }, { "Levelone", 1920, 1080 }, { "Levelone", 1280, 1024 }, { "Levelone", 800, 600 },
+        { "LevelTanks", 960, 640 }, { "LevelTanks", 1920, 1080 },
+    };
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void EveryStateOfTheScreenKeepsClearOfTheBannersAndPanelsCoverTheControls(int width, int height)
+    public void EveryStateOfTheScreenKeepsClearOfTheBannersAndPanelsCoverTheControls(string scene, int width, int height)
     {
         var size = new Vector2(width, height);
-        var host = Level(size);
+        var host = Level(size, scene);
         host.StepSeconds(3.2f);
         ClearOfBanners(host, "briefing");
         var stick = Rect(host, "Joystick");
@@ -103,7 +107,7 @@ public class LevelLayoutTests
         ClearOfBanners(host, "complete");
         NoControls(host, "complete");
 
-        var lost = Level(size);
+        var lost = Level(size, scene);
         lost.Engine.FindComponent<Health>().health.FillAmount = 0;
         lost.Step(2);
         Assert.True(lost.Engine.FindAny("LevelFailed").ActiveSelf);

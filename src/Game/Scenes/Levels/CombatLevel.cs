@@ -28,7 +28,7 @@ internal static class CombatLevel
         b.Create("AdInitialize").Add(new adInitialize { arrangeBanners = false });
 
         var world = b.Create("World");
-        var env = EnvironmentModel.Build(world, engine.Render, look.LayoutSeed);
+        var env = EnvironmentModel.Build(world, engine.Render, look.LayoutSeed, look.Theme);
         foreach (var o in env.Obstacles) Scenery(o, "Obstacle");
         foreach (var d in env.Drums) Scenery(d, "drum");
 
@@ -82,7 +82,7 @@ internal static class CombatLevel
         var view = playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
         playerCamera.Add(new AimCamera { aim = parts.Aim });
 
-        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.LayoutSeed);
+        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.LayoutSeed, look.Routes);
 
         var controller = b.Create("GameController");
         controller.Add(new AudioSource { Clip = LevelSounds.Shot, Volume = 0.8f });
@@ -98,6 +98,17 @@ internal static class CombatLevel
             enemiesenables = 3,
             Heliz = slots.Heliz,
             Planz = slots.Planz,
+        });
+        // Runs after the controller, in the frame the wave is switched on.
+        var arrivals = controller.Add<WaveArrivals>();
+        controller.Add(new LevelPacing
+        {
+            layFor = level =>
+            {
+                var pace = Difficulty.For(level);
+                arrivals.spacing = pace.Spacing;
+                LevelEnemies.Lay(slots, look.Routes, pace, look.LayoutSeed);
+            },
         });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
         hud.FireButton.HotKeys = new[] { Key.Space };
@@ -159,7 +170,8 @@ internal static class CombatLevel
 
         // Vehicles: the looks that follow the level, and the jeep approach where the level has one.
         LevelSkins.Dress(b, turret.Transform.Position);
-        playerCamera.Add(new Backdrop { image = BackdropPicture.For(playerCamera.GetComponent<Camera>()) });
+        // The intro camera keeps its pitch, so a painted horizon held before it stays true; the player's view
+        // follows the launcher's elevation and shows the real horizon instead.
         intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>()) });
         if (look.JeepApproach)
             JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject));

@@ -14,31 +14,75 @@ namespace Skyguard.Game.Scenes.Levels;
 /// </summary>
 internal static class LevelEnemies
 {
-    public sealed record Slots(SceneObject[] Heliz, SceneObject[] Planz);
+    public sealed record Slots(SceneObject[] Heliz, SceneObject[] Planz, Aircraft[] Fleet);
+
+    /// <summary>One aircraft of the slots, with the zones on its loop, laid afresh for each level's <see cref="Difficulty"/>.</summary>
+    public sealed record Aircraft(bool Fighter, int Index, PathMover Mover, SceneObject GunZone, SceneObject EngineOffZone);
 
     // h: helicopter ("heli"), g: gunship ("heli2"), f: fighter ("plane").
     const char GunshipKind = 'g', FighterKind = 'f';
     static readonly string[] HeliSlotContents = { "h", "h", "hf", "h", "g", "g" };
     static readonly string[] PlaneSlotContents = { "f", "f", "", "f" };
 
-    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, int seed)
+    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, int seed, EnemyRoutes routes = null)
     {
-        int n = 0;
-        var heliz = Fill(b, "HeliSlot", HeliSlotContents, enemyMissile, muzzleFlash, seed, ref n);
-        var planz = Fill(b, "PlaneSlot", PlaneSlotContents, enemyMissile, muzzleFlash, seed, ref n);
-        return new Slots(heliz, planz);
+        routes ??= EnemyRoutes.Field;
+        var fleet = new List<Aircraft>();
+        var heliz = Fill(b, "HeliSlot", HeliSlotContents, enemyMissile, muzzleFlash, fleet);
+        var planz = Fill(b, "PlaneSlot", PlaneSlotContents, enemyMissile, muzzleFlash, fleet);
+        var slots = new Slots(heliz, planz, fleet.ToArray());
+        Lay(slots, routes, Difficulty.For(1), seed);
+        return slots;
     }
 
-    static SceneObject[] Fill(SceneBuilder b, string name, string[] contents, Template missile, Template flash, int seed, ref int n)
+    /// <summary>
+    /// Lays every aircraft's loop, speed and gun zone for a difficulty. Runs while the slots are still switched
+    /// off: once when the scene is built and again when the level starts and its number is known.
+    /// </summary>
+    public static void Lay(Slots slots, EnemyRoutes routes, Difficulty pace, int seed)
     {
+        foreach (var a in slots.Fleet)
+        {
+            int index = a.Index;
+            var mover = a.Mover;
+            if (a.Fighter)
+            {
+                mover.Waypoints = PathMover.Orbit(Vector3.Zero, routes.FighterRadius + pace.Farther + routes.FighterRadiusStep * (index % 3),
+                    routes.FighterHeight + routes.FighterHeightStep * (index % 3), 10, routes.Wobble + 1f, seed * 47 + index);
+                mover.Speed = (index % 2 == 0 ? 1 : -1) * routes.FighterSpeed * pace.SpeedUp;
+                mover.StartOffset = index * 0.29f % 1f;
+                // The engine goes quiet on the far side of the loop.
+                Place(a.EngineOffZone, mover.PointAt(mover.StartOffset * mover.LoopLength + mover.LoopLength * 0.5f));
+            }
+            else
+            {
+                float radius = routes.HeliRadius + pace.Farther + routes.HeliRadiusStep * (index % 5), height = routes.HeliHeight + routes.HeliHeightStep * (index % 4);
+                mover.Waypoints = PathMover.Orbit(Vector3.Zero, radius, height, 8, routes.Wobble, seed * 31 + index);
+                mover.Speed = (index % 2 == 0 ? 1 : -1) * (routes.HeliSpeed + index % 3) * pace.SpeedUp;
+                mover.StartOffset = index * 0.137f % 1f;
+            }
+            // Its gun (and a fighter's engine) starts a while after it reaches its loop: time for the player to meet it first.
+            Place(a.GunZone, Along(mover, pace.Grace));
+        }
+    }
+
+    static void Place(SceneObject zone, Vector3 at)
+    {
+        zone.Transform.Position = at;
+        zone.GetComponent<Collider>()?.ResetMotion();
+    }
+
+    static SceneObject[] Fill(SceneBuilder b, string name, string[] contents, Template missile, Template flash, List<Aircraft> fleet)
+    {
+        int n = fleet.Count;
         var slots = new SceneObject[contents.Length];
         for (int s = 0; s < slots.Length; s++)
         {
             slots[s] = Slot(b, name + s);
             foreach (char kind in contents[s])
             {
-                if (kind == FighterKind) Fighter(b, slots[s], n, missile, flash, seed);
-                else Helicopter(b, slots[s], kind == GunshipKind ? "heli2" : "heli", n, missile, flash, seed);
+                fleet.Add(kind == FighterKind ? Fighter(b, slots[s], n, missile, flash)
+                    : Helicopter(b, slots[s], kind == GunshipKind ? "heli2" : "heli", n, missile, flash));
                 n++;
             }
         }
@@ -52,24 +96,22 @@ internal static class LevelEnemies
         return slot;
     }
 
-    static void Helicopter(SceneBuilder b, SceneObject slot, string tag, int index, Template missile, Template flash, int seed)
+    static Aircraft Helicopter(SceneBuilder b, SceneObject slot, string tag, int index, Template missile, Template flash)
     {
         var heli = b.Create(tag == "heli2" ? "Gunship" : "Helicopter", tag, slot);
         HelicopterModel.Build(heli, HelicopterScheme.ForTag(tag));
         Armour(heli, 4.2f);
         FiringScript gun = tag == "heli2" ? heli.Add<Heli2Script>() : heli.Add<HeliScript>();
+        gun.Enabled = false;   // the zone on its loop starts it
         Arm(gun, heli, missile, flash);
-        float radius = 58f + 9f * (index % 5), height = 16f + 4f * (index % 4);
-        heli.Add(new PathMover
-        {
-            Waypoints = PathMover.Orbit(Vector3.Zero, radius, height, 8, 5f, seed * 31 + index),
-            Speed = (index % 2 == 0 ? 1 : -1) * (9f + index % 3),
-            StartOffset = index * 0.137f % 1f,
-            TurnSharpness = 3f,
-        });
+        var mover = heli.Add(new PathMover { TurnSharpness = 3f });
+        return new Aircraft(false, index, mover, Zone<Point1Script>(b, slot, "GunZone"), null);
     }
 
-    static void Fighter(SceneBuilder b, SceneObject slot, int index, Template missile, Template flash, int seed)
+    static Vector3 Along(PathMover mover, float seconds) =>
+        mover.PointAt(mover.StartOffset * mover.LoopLength + mover.Speed * seconds);
+
+    static Aircraft Fighter(SceneBuilder b, SceneObject slot, int index, Template missile, Template flash)
     {
         var plane = b.Create("Fighter", "plane", slot);
         FighterModel.Build(plane);
@@ -78,19 +120,19 @@ internal static class LevelEnemies
         var gun = plane.Add<PlaneScript>();
         gun.Enabled = false;   // the zones on its route start it
         Arm(gun, plane, missile, flash);
-        var loop = PathMover.Orbit(Vector3.Zero, 115f + 12f * (index % 3), 40f + 6f * (index % 3), 10, 8f, seed * 47 + index);
-        var mover = plane.Add(new PathMover { Waypoints = loop, Speed = index % 2 == 0 ? 30f : -30f, StartOffset = index * 0.29f % 1f, Bank = 40f });
-        // The engine comes on where the plane starts its run in, and goes quiet on the far side.
-        Zone<Point1Script>(b, slot, "EngineOnZone", mover.PointAt(mover.StartOffset * mover.LoopLength + (mover.Speed > 0 ? 25f : -25f)));
-        Zone<Point2Script>(b, slot, "EngineOffZone", mover.PointAt(mover.StartOffset * mover.LoopLength + mover.LoopLength * 0.5f));
+        var mover = plane.Add(new PathMover { Bank = 40f });
+        // The engine and gun come on a little after the plane joins its loop; the engine goes quiet on the far side.
+        return new Aircraft(true, index, mover, Zone<Point1Script>(b, slot, "EngineOnZone"), Zone<Point2Script>(b, slot, "EngineOffZone"));
     }
 
-    static void Zone<T>(SceneBuilder b, SceneObject slot, string name, Vector3 at) where T : Script, new()
+    static SceneObject Zone<T>(SceneBuilder b, SceneObject slot, string name) where T : Script, new()
     {
         var zone = b.Create(name, parent: slot);
-        zone.Transform.Position = at;
-        zone.Add(new SphereCollider { IsTrigger = true, Radius = 7f });
+        // Small: the aircraft's own trigger reaches it as it passes, and the turret's missiles, which end at any
+        // trigger they touch, almost never do.
+        zone.Add(new SphereCollider { IsTrigger = true, Radius = 0.5f });
         zone.Add<T>();
+        return zone;
     }
 
     // Aircraft are reached by the turret's missiles through trigger contacts.

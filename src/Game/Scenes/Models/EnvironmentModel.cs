@@ -4,8 +4,9 @@ using Skyguard.Engine;
 namespace Skyguard.Game.Scenes.Models;
 
 /// <summary>
-/// The combat level's surroundings: a large textured ground, a warm sun and sky colours, obstacles and fuel
-/// drums round the turret, trees and rocks further out, and rings of hills and far mountains at the rim.
+/// The combat level's surroundings: a large textured ground, a sun and sky colours, obstacles and fuel
+/// drums round the turret, plants and rocks further out, and rings of hills and far mountains at the rim,
+/// all in the colours and kinds of an <see cref="EnvironmentTheme"/>.
 /// Nothing stands within <see cref="ClearRadius"/> of the centre, where the turret goes.
 /// </summary>
 public static class EnvironmentModel
@@ -26,11 +27,15 @@ public static class EnvironmentModel
     static readonly Color Pine = new(0.15f, 0.34f, 0.16f);
     static readonly Color PineLight = new(0.2f, 0.42f, 0.18f);
     static readonly Color Leaves = new(0.28f, 0.48f, 0.18f);
-    static readonly Color Stone = new(0.5f, 0.49f, 0.46f);
-    static readonly Color HillGreen = new(0.33f, 0.45f, 0.22f);
-    static readonly Color Mountain = new(0.42f, 0.47f, 0.5f);
+    static readonly Color Snow = new(0.93f, 0.95f, 0.98f);
+    static readonly Color CactusGreen = new(0.3f, 0.48f, 0.26f);
+    static readonly Color DryBush = new(0.55f, 0.5f, 0.3f);
+    static readonly Color ContainerRed = new(0.62f, 0.18f, 0.12f);
+    static readonly Color ContainerBlue = new(0.16f, 0.32f, 0.55f);
+    static readonly Color ContainerRib = new(0.2f, 0.2f, 0.22f);
+    static readonly Color TankWhite = new(0.82f, 0.83f, 0.8f);
 
-    enum PropKind { Barrier, Crate, Bunker }
+    enum PropKind { Barrier, Crate, Bunker, RedContainer, BlueContainer, FuelTank }
 
     readonly record struct PropSpot(PropKind Kind, float X, float Z, float Yaw);
     readonly record struct DrumSpot(float X, float Z, bool Red);
@@ -43,6 +48,14 @@ public static class EnvironmentModel
         new(PropKind.Bunker, 26, 18, 15),
     };
 
+    // A depot's yard: containers and tanks stand where the field has its crates and bunker.
+    static readonly PropSpot[] YardProps =
+    {
+        new(PropKind.Barrier, 14, 6, 20), new(PropKind.Barrier, -12, 10, -35), new(PropKind.RedContainer, 4, -17, 80),
+        new(PropKind.BlueContainer, -19, -8, 10), new(PropKind.FuelTank, 23, -13, 0), new(PropKind.RedContainer, -7, 25, 40),
+        new(PropKind.FuelTank, 27, 19, 0),
+    };
+
     static readonly DrumSpot[] DrumSpots =
     {
         new(14.6f, 10.2f, true), new(15.9f, 10.6f, false), new(15.2f, 11.7f, true),
@@ -50,19 +63,33 @@ public static class EnvironmentModel
         new(7.5f, -17f, true), new(8.8f, -17.4f, false), new(-8f, -22f, false),
     };
 
-    static Texture groundTexture;
-    static Material groundMaterial;
-    static Mesh ground, barrier, crate, bunker, redDrum, yellowDrum, pineTree, roundTree, hill, mountain;
-    static readonly Mesh[] rocks = new Mesh[3];
+    static Mesh ground, barrier, crate, bunker, redDrum, yellowDrum;
+    static readonly Dictionary<string, Mesh> themed = new();
+    static readonly Dictionary<string, Material> groundMaterials = new();
 
-    public static Texture GroundPicture => groundTexture ??= GroundTexture.Create();
+    public static Texture GroundPicture => GroundMaterial.MainTexture;
 
-    /// <summary>The ground's material: the grass picture repeated every <see cref="GroundTileSize"/> units.</summary>
-    public static Material GroundMaterial => groundMaterial ??= new Material("Ground", Color.White)
+    /// <summary>The field's ground material: the grass picture repeated every <see cref="GroundTileSize"/> units.</summary>
+    public static Material GroundMaterial => GroundMaterialOf(EnvironmentTheme.Field);
+
+    /// <summary>A theme's ground picture, made once and repeated every <see cref="GroundTileSize"/> units.</summary>
+    public static Material GroundMaterialOf(EnvironmentTheme theme)
     {
-        MainTexture = GroundPicture,
-        TextureScale = new Vector2(GroundSize / GroundTileSize),
-    };
+        if (!groundMaterials.TryGetValue(theme.Name, out var m))
+            groundMaterials[theme.Name] = m = new Material("Ground" + theme.Name, theme.GroundTint)
+            {
+                MainTexture = GroundTexture.Create(theme.Ground),
+                TextureScale = new Vector2(GroundSize / GroundTileSize),
+            };
+        return m;
+    }
+
+    static Mesh Themed(EnvironmentTheme theme, string what, Func<Mesh> make)
+    {
+        string key = what + "/" + theme.Name;
+        if (!themed.TryGetValue(key, out var mesh)) themed[key] = mesh = make();
+        return mesh;
+    }
 
     public static Mesh BarrierMesh => barrier ??= BuildBarrier();
     public static Mesh CrateMesh => crate ??= BuildCrate();
@@ -74,25 +101,35 @@ public static class EnvironmentModel
     /// Builds the surroundings under <paramref name="parent"/> and sets the sun, sky and fog colours on
     /// <paramref name="render"/>. The seed places the trees, rocks and hills; obstacles and drums are fixed.
     /// </summary>
-    public static EnvironmentParts Build(SceneObject parent, RenderWorld render, int seed = 1)
+    public static EnvironmentParts Build(SceneObject parent, RenderWorld render, int seed = 1, EnvironmentTheme theme = null)
     {
-        render.Ambient = new Color(0.42f, 0.44f, 0.5f);
-        render.SkyHorizon = new Color(0.86f, 0.9f, 0.95f);
-        render.SkyZenith = new Color(0.3f, 0.52f, 0.85f);
-        render.FogColor = new Color(0.8f, 0.86f, 0.92f);
-        render.FogDistance = 650f;
+        theme ??= EnvironmentTheme.Field;
+        render.Ambient = theme.Ambient;
+        render.SkyHorizon = theme.SkyHorizon;
+        render.SkyZenith = theme.SkyZenith;
+        render.FogColor = theme.Fog;
+        render.FogDistance = theme.FogDistance;
 
         var painted = ModelMaterials.Painted;
         var groundObject = ModelParts.Child(parent, "Ground", Vector3.Zero);
-        ModelParts.Draw(groundObject, ground ??= BuildGround(), GroundMaterial, castsShadow: false);
+        ModelParts.Draw(groundObject, ground ??= BuildGround(), GroundMaterialOf(theme), castsShadow: false);
 
-        var sunObject = ModelParts.Child(parent, "Sun", new Vector3(0, 100, 0), new Vector3(50, -35, 0));
-        var sun = sunObject.Add(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.93f, 0.8f), Intensity = 1.15f });
+        var sunObject = ModelParts.Child(parent, "Sun", new Vector3(0, 100, 0), theme.SunAngles);
+        var sun = sunObject.Add(new Light { Kind = LightKind.Directional, Color = theme.Sun, Intensity = theme.SunIntensity });
 
-        var obstacles = new List<SceneObject>(Props.Length);
-        foreach (var p in Props)
+        var props = theme.Props == PropSet.Yard ? YardProps : Props;
+        var obstacles = new List<SceneObject>(props.Length);
+        foreach (var p in props)
         {
-            var mesh = p.Kind switch { PropKind.Barrier => BarrierMesh, PropKind.Crate => CrateMesh, _ => BunkerMesh };
+            var mesh = p.Kind switch
+            {
+                PropKind.Barrier => BarrierMesh,
+                PropKind.Crate => CrateMesh,
+                PropKind.Bunker => BunkerMesh,
+                PropKind.RedContainer => Themed(theme, "RedContainer", () => BuildContainer(ContainerRed, theme)),
+                PropKind.BlueContainer => Themed(theme, "BlueContainer", () => BuildContainer(ContainerBlue, theme)),
+                _ => Themed(theme, "FuelTank", () => BuildFuelTank(theme)),
+            };
             var o = ModelParts.Child(parent, p.Kind.ToString(), new Vector3(p.X, mesh.Bounds.Size.Y / 2, p.Z), new Vector3(0, p.Yaw, 0));
             o.Tag = "Obstacle";
             ModelParts.Draw(o, mesh, painted);
@@ -110,29 +147,29 @@ public static class EnvironmentModel
         }
 
         var rng = new Random(seed);
-        var trees = Scatter(parent, "Trees", "Tree", 45, 45, 190, rng, (r, o) =>
+        var trees = Scatter(parent, "Trees", "Tree", theme.PlantCount, 45, 190, rng, (r, o) =>
         {
-            ModelParts.Draw(o, r.Next(3) == 0 ? roundTree ??= BuildRoundTree() : pineTree ??= BuildPine(), painted);
+            ModelParts.Draw(o, Plant(theme, r.Next(3)), painted);
             o.Transform.LocalScale = new Vector3(0.8f + 0.7f * (float)r.NextDouble());
         });
-        var rockList = Scatter(parent, "Rocks", "Rock", 18, 40, 200, rng, (r, o) =>
+        var rockList = Scatter(parent, "Rocks", "Rock", theme.RockCount, 40, 200, rng, (r, o) =>
         {
-            int v = r.Next(rocks.Length);
-            ModelParts.Draw(o, rocks[v] ??= BuildRock(v), painted);
+            int v = r.Next(3);
+            ModelParts.Draw(o, Themed(theme, "Rock" + v, () => BuildRock(v, theme.Rock)), painted);
             float s = 0.6f + 1.9f * (float)r.NextDouble();
             o.Transform.LocalScale = new Vector3(s, s * (0.6f + 0.4f * (float)r.NextDouble()), s);
             o.Transform.LocalPosition -= new Vector3(0, 0.2f * s, 0);
         });
         var hills = Scatter(parent, "Hills", "Hill", 14, 230, 320, rng, (r, o) =>
         {
-            ModelParts.Draw(o, hill ??= BuildHill(HillGreen, 5), painted, castsShadow: false);
-            float w = 50 + 45 * (float)r.NextDouble(), h = 25 + 25 * (float)r.NextDouble();
+            ModelParts.Draw(o, Themed(theme, "Hill", () => BuildHill(theme.Hill, 5, "Hill")), painted, castsShadow: false);
+            float w = 50 + 45 * (float)r.NextDouble(), h = (25 + 25 * (float)r.NextDouble()) * theme.HillHeight;
             o.Transform.LocalScale = new Vector3(w, h, w * (0.7f + 0.5f * (float)r.NextDouble()));
             o.Transform.LocalPosition -= new Vector3(0, 0.3f * h, 0);
         }, evenly: true);
         hills.AddRange(Scatter(parent, "Mountains", "Mountain", 9, 480, 560, rng, (r, o) =>
         {
-            ModelParts.Draw(o, mountain ??= BuildHill(Mountain, 9), painted, castsShadow: false);
+            ModelParts.Draw(o, Themed(theme, "Mountain", () => BuildHill(theme.Mountain, 9, "Mountain")), painted, castsShadow: false);
             float w = 120 + 60 * (float)r.NextDouble(), h = 50 + 40 * (float)r.NextDouble();
             o.Transform.LocalScale = new Vector3(w, h, w);
             o.Transform.LocalPosition -= new Vector3(0, 0.25f * h, 0);
@@ -235,14 +272,56 @@ public static class EnvironmentModel
         return b.ToMesh(body == DrumRed ? "RedDrum" : "YellowDrum");
     }
 
-    static Mesh BuildPine()
+    /// <summary>One of three plant meshes of a theme (the variant picks among them).</summary>
+    static Mesh Plant(EnvironmentTheme theme, int variant) => theme.Plants switch
+    {
+        Vegetation.Cacti => variant == 0 ? Themed(theme, "Bush", () => BuildRock(2, DryBush)) : Themed(theme, "Cactus", BuildCactus),
+        Vegetation.SnowyPines => Themed(theme, "SnowPine", () => BuildPine(snowy: true)),
+        _ => variant == 0 ? Themed(theme, "RoundTree", BuildRoundTree) : Themed(theme, "Pine", () => BuildPine(snowy: false)),
+    };
+
+    static Mesh BuildPine(bool snowy)
     {
         var b = new MeshBuilder();
+        var light = snowy ? Snow : PineLight;
         b.Cylinder(0.28f, 0.2f, 2.2f, 7, MeshBuilder.Place(new Vector3(0, 1.1f, 0)), Bark);
         b.Cone(2.2f, 3.2f, 9, MeshBuilder.Place(new Vector3(0, 3.2f, 0)), Pine);
-        b.Cone(1.7f, 2.8f, 9, MeshBuilder.Place(new Vector3(0, 4.6f, 0), new Vector3(0, 20, 0)), PineLight);
-        b.Cone(1.1f, 2.2f, 9, MeshBuilder.Place(new Vector3(0, 5.9f, 0), new Vector3(0, 40, 0)), Pine);
-        return b.ToMesh("PineTree");
+        b.Cone(1.7f, 2.8f, 9, MeshBuilder.Place(new Vector3(0, 4.6f, 0), new Vector3(0, 20, 0)), light);
+        b.Cone(1.1f, 2.2f, 9, MeshBuilder.Place(new Vector3(0, 5.9f, 0), new Vector3(0, 40, 0)), snowy ? Snow : Pine);
+        return b.ToMesh(snowy ? "SnowPine" : "PineTree");
+    }
+
+    static Mesh BuildCactus()
+    {
+        // A tall ribbed trunk with two arms that turn upwards.
+        var b = new MeshBuilder();
+        b.Cylinder(0.42f, 0.34f, 4.6f, 8, MeshBuilder.Place(new Vector3(0, 2.3f, 0)), CactusGreen);
+        b.Cylinder(0.26f, 0.26f, 1.2f, 7, MeshBuilder.Place(new Vector3(0.7f, 2.2f, 0), new Vector3(0, 0, 90)), CactusGreen);
+        b.Cylinder(0.26f, 0.22f, 1.5f, 7, MeshBuilder.Place(new Vector3(1.25f, 2.9f, 0)), CactusGreen);
+        b.Cylinder(0.24f, 0.24f, 1f, 7, MeshBuilder.Place(new Vector3(-0.6f, 3.1f, 0), new Vector3(0, 0, 90)), CactusGreen.Scaled(0.9f));
+        b.Cylinder(0.24f, 0.2f, 1.2f, 7, MeshBuilder.Place(new Vector3(-1.05f, 3.7f, 0)), CactusGreen.Scaled(0.9f));
+        return b.ToMesh("Cactus");
+    }
+
+    static Mesh BuildContainer(Color paint, EnvironmentTheme theme)
+    {
+        // A shipping container, ribbed along its sides, with a cap of snow in a snowy yard.
+        var b = new MeshBuilder();
+        b.Box(new Vector3(6f, 2.6f, 2.4f), Matrix4x4.Identity, paint);
+        for (int i = 0; i < 9; i++)
+            b.Box(new Vector3(0.08f, 2.5f, 2.46f), MeshBuilder.Place(new Vector3(-2.6f + i * 0.65f, 0, 0)), paint.Scaled(0.8f));
+        b.Box(new Vector3(0.1f, 2.62f, 2.42f), MeshBuilder.Place(new Vector3(2.98f, 0, 0)), ContainerRib);
+        if (theme.Plants == Vegetation.SnowyPines) b.Box(new Vector3(5.9f, 0.12f, 2.3f), MeshBuilder.Place(new Vector3(0, 1.34f, 0)), Snow);
+        return b.ToMesh("Container");
+    }
+
+    static Mesh BuildFuelTank(EnvironmentTheme theme)
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(2.2f, 2.2f, 5f, 16, Matrix4x4.Identity, TankWhite);
+        b.Cylinder(2.25f, 2.25f, 0.25f, 16, MeshBuilder.Place(new Vector3(0, 1.4f, 0)), DrumRim, caps: false);
+        b.Cylinder(2.2f, 0.6f, 0.7f, 16, MeshBuilder.Place(new Vector3(0, 2.85f, 0)), theme.Plants == Vegetation.SnowyPines ? Snow : TankWhite.Scaled(0.9f));
+        return b.ToMesh("FuelTank");
     }
 
     static Mesh BuildRoundTree()
@@ -254,9 +333,9 @@ public static class EnvironmentModel
         return b.ToMesh("RoundTree");
     }
 
-    static Mesh BuildRock(int variant) =>
-        new MeshBuilder().Rock(1f, 7 + variant, 5, 0.25f, 40 + variant, Matrix4x4.Identity, Stone.Scaled(0.9f + 0.1f * variant)).ToMesh("Rock" + variant);
+    static Mesh BuildRock(int variant, Color stone) =>
+        new MeshBuilder().Rock(1f, 7 + variant, 5, 0.25f, 40 + variant, Matrix4x4.Identity, stone.Scaled(0.9f + 0.1f * variant)).ToMesh("Rock" + variant);
 
-    static Mesh BuildHill(Color colour, int seed) =>
-        new MeshBuilder().Rock(0.5f, 12, 7, 0.12f, seed, Matrix4x4.Identity, colour).ToMesh(colour == HillGreen ? "Hill" : "Mountain");
+    static Mesh BuildHill(Color colour, int seed, string name) =>
+        new MeshBuilder().Rock(0.5f, 12, 7, 0.12f, seed, Matrix4x4.Identity, colour).ToMesh(name);
 }

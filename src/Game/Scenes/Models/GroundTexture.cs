@@ -3,17 +3,16 @@ using Skyguard.Engine;
 namespace Skyguard.Game.Scenes.Models;
 
 /// <summary>
-/// The ground's picture, made by code: grass in two shades with sandy patches and a fine speckle.
+/// The ground's picture, made by code: the main cover in two shades (grass by default) with patches of another
+/// (sand) and a fine speckle.
 /// Every layer repeats across the edges, so the picture tiles without seams.
 /// </summary>
 public static class GroundTexture
 {
-    static readonly Color GrassDark = new(0.25f, 0.4f, 0.15f);
-    static readonly Color GrassLight = new(0.42f, 0.58f, 0.24f);
-    static readonly Color Sand = new(0.72f, 0.64f, 0.44f);
-    static readonly Color Dirt = new(0.48f, 0.4f, 0.26f);
+    public static Texture Create(int size = 256, int seed = 11) => Create(EnvironmentTheme.Field.Ground, size, seed);
 
-    public static Texture Create(int size = 256, int seed = 11)
+    /// <summary>The same layers in another ground's colours (sand and stone, snow and tracks).</summary>
+    public static Texture Create(GroundPalette palette, int size = 256, int seed = 11)
     {
         var t = new Texture("Ground", size, size) { Repeat = true, Smooth = true };
         for (int y = 0; y < size; y++)
@@ -24,9 +23,9 @@ public static class GroundTexture
                 float tufts = TileableNoise.Fractal(u, v, 16, 3, seed + 1);
                 float grain = TileableNoise.Value(u, v, 64, seed + 2);
                 // Soft two-tone grass; sand only where the broad pattern peaks, so grass dominates.
-                var grass = Color.Lerp(GrassDark, GrassLight, 0.3f + 0.5f * Smooth(0.25f, 0.75f, tufts));
-                var sand = Color.Lerp(Sand, Dirt, 0.4f * tufts);
-                var c = Color.Lerp(grass, sand, Smooth(0.63f, 0.72f, patches));
+                var grass = Color.Lerp(palette.Dark, palette.Light, 0.3f + 0.5f * Smooth(0.25f, 0.75f, tufts));
+                var sand = Color.Lerp(palette.Patch, palette.PatchDark, 0.4f * tufts);
+                var c = Color.Lerp(grass, sand, Smooth(palette.PatchFrom, palette.PatchFrom + 0.09f, patches));
                 t.SetPixel(x, y, c.Scaled(0.95f + 0.1f * grain).WithAlpha(1));
             }
         t.Apply();

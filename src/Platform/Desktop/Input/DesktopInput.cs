@@ -8,6 +8,7 @@ internal sealed class DesktopInput
     const int Pad = 0;
     const int MaxTouches = 10;
     readonly bool[] touchWasDown = new bool[MaxTouches];
+    readonly bool[] keyWasDown = new bool[(int)Key.Count];
     readonly int[] touchIds = new int[MaxTouches];
     readonly Vector2[] touchPos = new Vector2[MaxTouches];
     int touchSlots;
@@ -34,8 +35,13 @@ internal sealed class DesktopInput
 
         input.AddScroll(Raylib.GetMouseWheelMove());
 
+        // Only changes are passed on, so a key the game presses itself (an autoplayer) is not let go by the device.
         for (int k = 1; k < (int)Key.Count; k++)
-            input.SetKey((Key)k, Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k)));
+        {
+            bool down = Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k));
+            if (down != keyWasDown[k]) input.SetKey((Key)k, down);
+            keyWasDown[k] = down;
+        }
 
         ReadPad(input);
     }

@@ -27,7 +27,7 @@ public sealed class AdRequest
 public sealed class PrimaryAdNetwork
 {
     readonly List<BannerView> banners = new();
-    public IReadOnlyList<BannerView> Banners => banners;
+    public ListView<BannerView> Banners => new(banners);
     public int LoadRequests { get; internal set; }
 
     /// <summary>A network of its own, outside any engine (for tools and tests of banners).</summary>

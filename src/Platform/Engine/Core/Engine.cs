@@ -49,7 +49,7 @@ public sealed class Engine
     /// <summary>Screen size in pixels, kept up to date by the backend.</summary>
     public Vector2 ScreenSize { get; set; } = new(960, 640);
 
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public ListView<SceneObject> Objects => new(objects);
     public int ScriptCount => frameScripts.Count;
 
     public Engine(int seed = 0, PreferenceStore prefs = null, ISoundDevice sound = null)
@@ -161,9 +161,31 @@ public sealed class Engine
     /// <summary>Creates a root object in the running scene and wakes it at once.</summary>
     public SceneObject CreateObject(string name, string tag = null)
     {
-        var o = new SceneObject(name, tag);
-        Attach(o);
-        return o;
+        long from = BeginMaking();
+        try
+        {
+            var o = new SceneObject(name, tag);
+            Attach(o);
+            return o;
+        }
+        finally { EndMaking(from); }
+    }
+
+    long madeBytes;
+    int making;
+
+    /// <summary>
+    /// Bytes this thread allocated making objects in the running scene (spawns, new objects, their wake-up) and
+    /// starting scripts. Nothing is pooled, so these allocate by design; a steady frame's count leaves them out.
+    /// </summary>
+    public long MakingAllocatedBytes => madeBytes;
+
+    // Nested makings (a start that creates an object) count once, in the outermost.
+    long BeginMaking() => making++ == 0 ? GC.GetAllocatedBytesForCurrentThread() : 0;
+
+    void EndMaking(long from)
+    {
+        if (--making == 0) madeBytes += GC.GetAllocatedBytesForCurrentThread() - from;
     }
 
     internal void Attach(SceneObject root)
@@ -227,6 +249,14 @@ public sealed class Engine
 
     void RunStarts()
     {
+        if (startQueue.Count == 0) return;
+        long from = BeginMaking();
+        try { RunQueuedStarts(); }
+        finally { EndMaking(from); }
+    }
+
+    void RunQueuedStarts()
+    {
         while (startQueue.Count > 0)
         {
             starting.Clear();
@@ -278,9 +308,14 @@ public sealed class Engine
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
         if (template == null) throw new ArgumentNullException(nameof(template), "No template to spawn.");
-        var copy = template.Copy(position, rotation);
-        Attach(copy);
-        return copy;
+        long from = BeginMaking();
+        try
+        {
+            var copy = template.Copy(position, rotation);
+            Attach(copy);
+            return copy;
+        }
+        finally { EndMaking(from); }
     }
 
     /// <summary>Destroys the object and its children at the end of this frame.</summary>

@@ -15,8 +15,8 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public SceneObject Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<SceneObject> Children => new(children);
+    public ListView<Component> Components => new(components);
     public Engine Engine { get; internal set; }
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending;

@@ -28,7 +28,7 @@ public sealed class ImmediateGui
     internal ImmediateGui(Engine engine) { this.engine = engine; }
 
     /// <summary>What the last complete GUI pass drew, in order.</summary>
-    public IReadOnlyList<GuiCommand> Drawn => drawn;
+    public ListView<GuiCommand> Drawn => new(drawn);
 
     internal void BeginPass()
     {

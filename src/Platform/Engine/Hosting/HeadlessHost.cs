@@ -81,7 +81,7 @@ public sealed class HeadlessHost
         Input.SetKey(k, false); Step();
     }
 
-    public IReadOnlyList<GuiCommand> GuiDrawn => Engine.Gui.Drawn;
+    public ListView<GuiCommand> GuiDrawn => Engine.Gui.Drawn;
 
     /// <summary>The full-screen ad on screen, or null.</summary>
     public Ads.FullScreenAd AdOnScreen => Engine.Ads.Showing;

@@ -1,0 +1,87 @@
+using Skyguard.Engine;
+using Skyguard.Game;
+using Skyguard.Game.Combat;
+using Skyguard.Game.Presentation;
+using Skyguard.Game.Scenes.Levels;
+using Skyguard.Game.State;
+
+namespace Skyguard.Tests.Game.Scenes;
+
+public class LevelDifficultyTests
+{
+    [Fact]
+    public void TheEnemiesPressHarderWithEveryLevelAndNeverEaseOffAfterLevelOneHundred()
+    {
+        var first = Difficulty.For(1);
+        Assert.Equal(new Difficulty(6f, 4f, 1f, 0f), first);
+        var l42 = Difficulty.For(42);
+        Assert.Equal(2f, l42.Spacing, 3);
+        Assert.Equal(0f, l42.Grace, 3);
+        var l300 = Difficulty.For(300);
+        Assert.InRange(l300.Spacing, 1f, 1.2f);
+        Assert.InRange(l300.SpeedUp, 1.5f, 1.6f);
+
+        // Step by step: never gentler than the level before, the milder missiles from 101 on included.
+        var before = first;
+        for (int level = 2; level <= 600; level++)
+        {
+            var d = Difficulty.For(level);
+            Assert.True(d.Spacing <= before.Spacing && d.Grace <= before.Grace && d.SpeedUp >= before.SpeedUp && d.Farther >= before.Farther,
+                $"level {level} eases off: {d} after {before}");
+            before = d;
+        }
+        Assert.True(Difficulty.For(101).Spacing < Difficulty.For(100).Spacing, "level 101 must press harder than 100: its missiles hit half as hard");
+
+        foreach (int outside in new[] { 0, -3, 601, int.MaxValue })
+            Assert.Equal(first, Difficulty.For(outside));
+    }
+
+    static HeadlessHost Scene(string scene, int level)
+    {
+        var host = new HeadlessHost(2);
+        GameSetup.RegisterScenes(host.Engine.Scenes);
+        GameSetup.SetLevel(level);
+        host.Load(scene);
+        host.Step();
+        return host;
+    }
+
+    static PathMover FirstHelicopter(HeadlessHost host) =>
+        host.Engine.FindAny("HeliSlot0").FindChild("Helicopter").GetComponent<PathMover>();
+
+    [Theory]
+    [InlineData("Levelone", 42, 42)]
+    [InlineData("LevelTanks", 300, 300)]
+    // An operation is level 0 once its scene wakes, whatever level the menu chose last.
+    [InlineData("Operation1", 42, 0)]
+    public void ALevelLaysItsEnemiesForTheLevelItPlays(string scene, int chosen, int flies)
+    {
+        var host = Scene(scene, chosen);
+        var pace = Difficulty.For(flies);
+        Assert.Equal(pace.Spacing, host.Engine.FindComponent<WaveArrivals>().spacing);
+        var heli = FirstHelicopter(host);
+        var gentle = FirstHelicopter(Scene(scene, 1));
+        Assert.Equal(gentle.Speed * pace.SpeedUp, heli.Speed, 3);
+        if (flies > 1) Assert.True(heli.LoopLength > gentle.LoopLength + 100f, "the loops lie farther out");
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(42)]
+    public void AGunStartsItsGraceAfterItsAircraftReachesTheLoop(int level)
+    {
+        var host = Scene("Levelone", level);
+        host.Engine.FindComponent<PlayerController>().enemiesenables = 1;
+        host.Prefs.SetInt(Keys.HeliPlaneSelection, Flags.On);
+        host.Step();
+        var heli = FirstHelicopter(host);
+        var gun = heli.GetComponent<HeliScript>();
+        Assert.True(host.StepUntil(() => !heli.Arriving || gun.Enabled, 30 * 60));
+        double arrived = host.Time.Now;
+        Assert.True(host.StepUntil(() => gun.Enabled, 30 * 60));
+        // The zone is met as the aircraft's own sphere reaches it, a little before the point itself.
+        float grace = Difficulty.For(level).Grace, early = 5f / MathF.Abs(heli.Speed);
+        Assert.InRange(host.Time.Now - arrived, grace - early, grace + 0.1);
+    }
+}
