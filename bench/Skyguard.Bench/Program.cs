@@ -20,6 +20,7 @@ public static class Program
         new MenuScenesFrameFigure(),
         new CombatLevelsFrameFigure(),
         new PhysicsStepFigure(),
+        new StartupFigure(),
         new WindowedFightFigure(),
         new WindowedFpsInstancing(),
     ];

@@ -19,9 +19,13 @@ public static class GameRunner
         Engine.Engine engine;
         int startScene;
         PreferenceFile prefsFile;
+        Task<(PreferenceStore, Log)> prefsLoad = null;
+        var prefsLog = new Log();
         try
         {
             engine = new Engine.Engine(seed);
+            // Pictures the game paints are kept between runs.
+            PictureStore.Directory = CacheDirectory(options);
             engine.Log.Echo = options.Verbose ? stderr : new ErrorOnlyWriter(stderr);
             hooks.RegisterScenes(engine.Scenes);
             // Everything the command line names is checked before the first frame and before a window opens.
@@ -31,7 +35,9 @@ public static class GameRunner
             OutputFile.Check("--screenshot", options.ScreenshotPath);
             engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
             prefsFile = ClaimPreferences(options.DataDir, engine.Log);
-            engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
+            // Reading the stored preferences goes on while the window opens (into a log of its own, merged after).
+            if (options.Headless) engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
+            else { var file = prefsFile; prefsLoad = Task.Run(() => (new PreferenceStore(file, prefsLog), prefsLog)); }
         }
         catch (UsageException e)
         {
@@ -54,8 +60,13 @@ public static class GameRunner
         try
         {
             if (options.Level is int level) hooks.SetLevel(level);
+            string startName = engine.Scenes.BuildList[startScene].Name;
+            // The start scene's pictures and sounds are made while the window opens.
+            var prepared = options.Headless || hooks.PrepareAssets == null ? null : Task.Run(() => hooks.PrepareAssets(startName));
             backend = CreateBackend(options, engine);
-            engine.Scenes.LoadNow(engine.Scenes.BuildList[startScene].Name);
+            TakePreferences(ref prefsLoad, engine);
+            WaitFor(prepared, engine.Log);
+            engine.Scenes.LoadNow(startName);
             if (options.Autoplay != null) hooks.AttachAutoplay(engine, options.Autoplay);
             end = Loop(options, engine, backend, hooks, signals, figures);
             if (options.ScreenshotPath != null && !SaveScreenshot(backend, options.ScreenshotPath, engine.Log)) exitCode = 1;
@@ -67,6 +78,7 @@ public static class GameRunner
         }
         finally
         {
+            TakePreferences(ref prefsLoad, engine);
             engine.Prefs.FlushIfDirty();
             prefsFile?.Dispose();
             DisposeQuietly(backend, engine.Log);
@@ -121,10 +133,39 @@ public static class GameRunner
             FixedFrameSeconds = options.FrameSeconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             Antialiasing = options.Antialiasing,
+            CacheDirectory = CacheDirectory(options),
         };
         if (options.Width is int width) desktop.Width = width;
         if (options.Height is int height) desktop.Height = height;
         return new DesktopBackend(engine, desktop);
+    }
+
+    /// <summary>The preferences read while the window opened, with what reading them logged.</summary>
+    static void TakePreferences(ref Task<(PreferenceStore, Log)> load, Engine.Engine engine)
+    {
+        if (load == null) return;
+        var reading = load;
+        load = null;
+        var (store, log) = reading.Result;
+        foreach (var line in log.Lines)
+        {
+            if (line.Level == LogLevel.Error) engine.Log.Error(line.Text);
+            else engine.Log.Info(line.Text);
+        }
+        store.Log = engine.Log;
+        engine.Prefs = store;
+    }
+
+    /// <summary>Where what every start makes is kept for the next run; with --data-dir everything the run keeps stays there, caches too.</summary>
+    static string CacheDirectory(RunOptions options) =>
+        options.DataDir != null ? Path.Combine(Path.GetFullPath(options.DataDir), "cache") : DesktopOptions.DefaultCacheDirectory();
+
+    /// <summary>Waits for the assets made ahead; should making them have failed, the scene makes them itself.</summary>
+    static void WaitFor(Task prepared, Log log)
+    {
+        if (prepared == null) return;
+        try { prepared.Wait(); }
+        catch (AggregateException e) { log.Info($"Making the start scene's assets ahead failed ({e.InnerException?.Message}); the scene makes them."); }
     }
 
     /// <summary>Runs frames until something ends the run; returns what did.</summary>

@@ -10,22 +10,36 @@ namespace Skyguard.App;
 /// </summary>
 public sealed class RunFigures
 {
-    /// <summary>Milliseconds from the process's start to the end of its first frame; NaN before it.</summary>
-    public double FirstFrameMs { get; private set; } = double.NaN;
+    public const string FirstFrameLine = "First frame drawn.";
+    DateTime firstFrameAt;
 
-    /// <summary>Call once, after the first frame is drawn. The log line is how tools watching a run see the moment.</summary>
+    /// <summary>Milliseconds from the process's start to the end of its first frame; NaN before it.</summary>
+    public double FirstFrameMs
+    {
+        get
+        {
+            if (firstFrameAt == default) return double.NaN;
+            using var self = Process.GetCurrentProcess();
+            return Math.Max(0, (firstFrameAt - self.StartTime.ToUniversalTime()).TotalMilliseconds);
+        }
+    }
+
+    /// <summary>
+    /// Call after each frame; the first call notes the time. The log line is how tools watching a run see the
+    /// moment; it is cheap to make, as asking the process for its start time is not (that waits for the report).
+    /// </summary>
     public void FirstFrameDrawn(Log log)
     {
-        if (!double.IsNaN(FirstFrameMs)) return;
-        using var self = Process.GetCurrentProcess();
-        FirstFrameMs = Math.Max(0, (DateTime.Now - self.StartTime).TotalMilliseconds);
-        log.Info($"First frame after {FirstFrameMs:0} ms.");
+        if (firstFrameAt != default) return;
+        firstFrameAt = DateTime.UtcNow;
+        log.Info(FirstFrameLine);
     }
 
     /// <summary>Adds the fields; a run without a window drew nothing and says so with zeros.</summary>
     public void AddTo(IDictionary<string, object> fields, IBackend backend)
     {
-        fields["firstFrameMs"] = double.IsNaN(FirstFrameMs) ? null : Math.Round(FirstFrameMs, 1);
+        double first = FirstFrameMs;
+        fields["firstFrameMs"] = double.IsNaN(first) ? null : Math.Round(first, 1);
         var desktop = backend as DesktopBackend;
         var draws = desktop?.Draws ?? default;
         fields["drawCalls"] = draws.DrawCalls;

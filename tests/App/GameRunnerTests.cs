@@ -57,7 +57,7 @@ public class GameRunnerTests
         Assert.Equal(0, r.GetProperty("drawCalls").GetInt32());
         Assert.Equal(0, r.GetProperty("maxTriangles").GetInt64());
         Assert.InRange(r.GetProperty("firstFrameMs").GetDouble(), 0.001, 60_000);
-        Assert.Contains("First frame after", run.Stderr);
+        Assert.Contains(RunFigures.FirstFrameLine, run.Stderr);
 
         Assert.Equal(12, Saved(dir).Ints["frames seen"]);
     }

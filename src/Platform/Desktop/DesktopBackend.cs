@@ -22,7 +22,8 @@ public sealed class DesktopBackend : IBackend
     readonly DebugOverlay overlay = new();
     readonly PooledSoundDevice sound;
     readonly bool audioOpen;
-    readonly MultisampleTarget multisample;
+    MultisampleTarget multisample;
+    bool antialiasingChosen;
     long frame;
     bool disposed;
     bool cursorHidden, cursorLocked;
@@ -43,15 +44,23 @@ public sealed class DesktopBackend : IBackend
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.options = options ?? new DesktopOptions();
+        // The fonts are rasterised, and the sound device opened, on other threads while the window opens.
+        var fontJob = FontRaster.LoadBothAsync(TextRenderer.BaseSize, TextRenderer.Codepoints(), this.options.CacheDirectory);
         RaylibLog.Install();
-        OpenWindow();
+        var audioJob = this.options.Mute ? null : OpenAudioAsync();
+        try { OpenWindow(); }
+        catch
+        {
+            FontRaster.Discard(fontJob);
+            if (audioJob != null && audioJob.Result) Raylib.CloseAudioDevice();
+            throw;
+        }
         if (!DrawCounter.Install()) engine.Log.Info("This raylib build hides its GL functions: draw calls are counted for the 3D pass only.");
         GlRenderer = GlEntryPoints.Renderer();
-        multisample = StartAntialiasing(engine.Prefs, engine.Log);
 
         textures = new TextureCache(withAtlas: true);
         // Glyphs first: they stay in the atlas for good, above the pictures that come and go.
-        text = new TextRenderer(engine.Log, textures.Atlas);
+        text = new TextRenderer(engine.Log, textures.Atlas, FontRaster.Finish(fontJob));
         // Fills and shapes (the sky, panels, borders) draw from the atlas's white patch, so they break no batch either.
         Raylib.SetShapesTexture(textures.Atlas.Texture, textures.Atlas.White);
         scene = new SceneRenderer(textures, engine.Log);
@@ -61,15 +70,10 @@ public sealed class DesktopBackend : IBackend
         banners = new BannerRenderer(draw, text);
         fullScreenAds = new FullScreenAdRenderer(draw, text);
 
-        if (this.options.Mute) engine.Audio.UseDevice(new SilentSoundDevice());
+        if (audioJob == null) engine.Audio.UseDevice(new SilentSoundDevice());
         else
         {
-            AlsaQuiet.Apply();
-            // Raylib explains a missing device in several lines; one of ours says it all.
-            RaylibLog.Mute();
-            try { Raylib.InitAudioDevice(); }
-            finally { RaylibLog.Unmute(); }
-            audioOpen = Raylib.IsAudioDeviceReady();
+            audioOpen = audioJob.Result;
             if (audioOpen)
             {
                 sound = new PooledSoundDevice(new RaylibSoundChannels(engine.Log));
@@ -85,6 +89,26 @@ public sealed class DesktopBackend : IBackend
 
         engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         RaylibLog.Drain(engine.Log);
+    }
+
+    /// <summary>
+    /// Opens raylib's sound device on another thread (it needs no window); true when a device is there. Raylib's
+    /// several lines about a missing device are muted meanwhile: one line of ours says it all.
+    /// </summary>
+    static Task<bool> OpenAudioAsync()
+    {
+        // Environment changes are made here, before other threads read the environment.
+        AlsaQuiet.Apply();
+        RaylibLog.Mute();
+        return Task.Run(() =>
+        {
+            try
+            {
+                Raylib.InitAudioDevice();
+                return (bool)Raylib.IsAudioDeviceReady();
+            }
+            finally { RaylibLog.Unmute(); }
+        });
     }
 
     void OpenWindow()
@@ -167,12 +191,36 @@ public sealed class DesktopBackend : IBackend
     {
         if (disposed) return;
         DrawCounter.Reset();
+        Prefetch(engine);
+        // Chosen at the first frame: the stored choice may still be on its way when the window opens.
+        if (!antialiasingChosen) { antialiasingChosen = true; multisample = StartAntialiasing(engine.Prefs, engine.Log); }
         Raylib.BeginDrawing();
         Render(engine);
         Raylib.EndDrawing();
         Draws = DrawCounter.Installed
             ? Draws.After(DrawCounter.Calls, DrawCounter.Triangles)
             : Draws.After(scene.DrawCalls, scene.Triangles);
+    }
+
+    /// <summary>
+    /// Sends the pictures the 2D pass will draw before anything is drawn: a picture going into the atlas after
+    /// a draw from the atlas went out would make the driver wait for that draw to finish.
+    /// </summary>
+    void Prefetch(GameEngine engine)
+    {
+        long next = frame + 1;
+        var order = engine.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].GetComponent<UiImage>() is { Enabled: true, Texture: Texture t }) textures.GetFlat(t, next);
+        var screen = engine.Render.ScreenTextures;
+        for (int i = 0; i < screen.Count; i++)
+            if (screen[i].IsLive && screen[i].Texture != null) textures.GetFlat(screen[i].Texture, next);
+        var drawn = engine.Gui.Drawn;
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i].Texture != null) textures.GetFlat(drawn[i].Texture, next);
+            if (drawn[i].Style?.Background != null) textures.GetFlat(drawn[i].Style.Background, next);
+        }
     }
 
     /// <summary>One whole picture: scene, flashes, canvases, screen textures, GUI, banners, a full-screen ad, overlay.</summary>

@@ -78,11 +78,13 @@ internal sealed unsafe class PictureAtlas : IDisposable
 
     /// <summary>
     /// Places RGBA pixels (top row first) for good, ahead of any picture: the rows start over below them
-    /// when the atlas fills. False when there is no room.
+    /// when the atlas fills. They go up as they are, without their edges repeated round them, so their own
+    /// margins must be clear (a glyph sheet's are). False when there is no room.
     /// </summary>
     public bool TryKeep(int w, int h, byte* rgba, out int x, out int y)
     {
-        if (slots.Count > 0 || !Place(w, h, rgba, out x, out y)) { x = y = 0; return false; }
+        if (slots.Count > 0 || !TryPack(w, h, out x, out y)) { x = y = 0; return false; }
+        Rlgl.UpdateTexture(Texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, rgba);
         keptTop = shelfY + shelfHeight;
         return true;
     }

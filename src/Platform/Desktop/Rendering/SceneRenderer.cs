@@ -13,10 +13,12 @@ internal sealed class SceneRenderer : IDisposable
 {
     const int SweepEveryFrames = 300;
     readonly MeshCache meshes;
-    readonly MaterialCache materials;
     readonly TextureCache textures;
-    readonly ShaderProgram lit;
-    readonly InstancedDraw instanced;
+    readonly Log log;
+    // Made when a scene first has a camera: a menu or splash with no 3D never compiles them.
+    MaterialCache materials;
+    ShaderProgram lit;
+    InstancedDraw instanced;
     readonly InstanceBuffer instances = new();
     readonly FrameLighting lighting = new();
     readonly DrawList opaque = new();
@@ -33,11 +35,16 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, Log log)
     {
         this.textures = textures;
+        this.log = log;
+        meshes = new MeshCache(log);
+    }
+
+    void LoadPrograms()
+    {
         var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault()) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
         lit = new ShaderProgram(shader);
         instanced = InstancedDraw.Load();
-        meshes = new MeshCache(log);
         materials = new MaterialCache(lit, log);
     }
 
@@ -52,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
         // The sky goes out now: left in the batch it would be drawn after the scene and paint over see-through surfaces.
         Rlgl.DrawRenderBatchActive();
         if (cam == null) return;
+        if (lit == null) LoadPrograms();
 
         var t = cam.Transform;
         var eye = t.Position;
@@ -90,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         if (frame % SweepEveryFrames == 0)
         {
             meshes.Sweep(frame);
-            materials.Sweep(frame);
+            materials?.Sweep(frame);
         }
     }
 
@@ -228,8 +236,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        materials.Dispose();
-        lit.Dispose();
+        materials?.Dispose();
+        lit?.Dispose();
         instanced?.Dispose();
         instances.Dispose();
     }
