@@ -18,7 +18,7 @@ internal static class JeepApproach
 {
     /// <summary>The level's objects the hand-over shows, and the intro and briefing that wait for it.</summary>
     public sealed record Site(SceneObject Turret, SceneObject Joystick, SceneObject FireButton, SceneObject FirstEnemy,
-        SceneObject IntroCamera, SceneObject BriefingCanvas, SceneObject RotateButton);
+        SceneObject IntroCamera, SceneObject BriefingCanvas, SceneObject RotateButton, Skyline Skyline = null);
 
     /// <summary>What the approach made, for the autoplayer and tests.</summary>
     public sealed record Parts(SceneObject Jeep, CarController Car, SceneObject GasPedal, SceneObject ReversePedal, SceneObject BrakePedal, Direction Wheel, SceneObject Marker);
@@ -72,7 +72,7 @@ internal static class JeepApproach
         view.Add(new ChaseCamera { Target = jeep, Offset = new Vector3(0, 3.6f, -8.5f), LookAhead = 8f, Follow = 6f });
         var jeepCamera = view.Add(new Camera { FieldOfView = 64f, Depth = 20 });
         // The chase view looks down from its offset at a point ahead of the jeep.
-        view.Add(new Backdrop { image = BackdropPicture.Create(BackdropPicture.HorizonFromTop(new Vector3(0, -3.6f, 8.5f + 8f), jeepCamera.FieldOfView)) });
+        view.Add(new Backdrop { image = BackdropPicture.Create(BackdropPicture.HorizonFromTop(new Vector3(0, -3.6f, 8.5f + 8f), jeepCamera.FieldOfView), site.Skyline) });
 
         var marker = b.Create("CannonSphere");
         marker.Transform.Position = turretAt;
