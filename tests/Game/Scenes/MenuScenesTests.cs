@@ -83,6 +83,27 @@ public class MenuScenesTests
         Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveName == SceneNames.Levelone, 120));
     }
 
+    [Theory]
+    [InlineData(250, 251)]     // mid-list: the newest level in the middle, the ones won above and the next below
+    [InlineData(599, 600)]     // the last row: as far down as the list goes
+    public void TheLevelListOpensWithTheNewestLevelInTheMiddle(int progress, int newest)
+    {
+        var host = Game(p => p.SetInt(Keys.Levels0, progress));
+        host.Load(SceneNames.MainMenu);
+        host.Step();
+        Assert.True(host.TapUi("PlayButton"));
+        host.Step();
+        var levels = host.Engine.FindAny("Levels").Children;
+        var window = host.Engine.FindAny("LevelWindow").GetComponent<UiRect>().ScreenRect;
+        var at = levels[newest - 1].GetComponent<UiRect>().ScreenRect;
+        Assert.True(at.Within(window));
+        if (newest + 10 <= levels.Count)
+        {
+            Assert.InRange(at.Center.Y - window.Center.Y, -40, 40);
+            Assert.True(levels[newest + 9].GetComponent<UiRect>().ScreenRect.Within(window));
+        }
+    }
+
     [Fact]
     public void TheNextLevelFlagOpensTheMenuOnTheLevelList()
     {
