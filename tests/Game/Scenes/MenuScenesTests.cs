@@ -143,9 +143,16 @@ public class MenuScenesTests
         Assert.Equal(1, host.Prefs.GetInt("Lock1"));
         Assert.Equal(0, host.Prefs.GetInt(Keys.Levels0));
 
-        host.Engine.Scenes.LoadNow(OperationsScene.SelectName);
+        // The complete panel's next button leads back to the operations, not to the main menu's level list.
+        Assert.True(host.StepUntil(() => host.Engine.Ui.FindButton("NextButton") != null, 5 * 60));
+        Assert.Equal("NEXT OPERATION", host.Engine.Ui.FindButton("NextButton").Label);
+        Assert.True(host.TapUi("NextButton"));
+        host.Step();
+        Assert.Equal(OperationsScene.SelectName, host.Engine.Scenes.ActiveName);
+        Assert.Equal(0, host.Prefs.GetInt(Keys.NextScene));
         host.Step();
         Assert.True(host.Engine.Ui.FindButton("Operation2Button").Interactable);
+        Assert.Equal("Operation2Button", host.Engine.Ui.Focus.Focused?.Name);
         Assert.False(host.Engine.FindAny("Lock1").ActiveSelf);
         Assert.Equal(0, host.Log.ErrorCount);
     }
