@@ -17,6 +17,9 @@ internal static class BenchWindow
 
     public static Engine.Engine Engine { get; private set; }
 
+    /// <summary>Runs after the window's input is read and before the engine frame: a figure's simulated hands.</summary>
+    public static Action<Engine.Engine> AfterInput;
+
     public static DesktopBackend Backend
     {
         get
@@ -37,6 +40,7 @@ internal static class BenchWindow
     {
         var b = Backend;
         b.ReadInput(Engine);
+        AfterInput?.Invoke(Engine);
         Engine.Frame(b.NextFrameTime());
         b.Draw(Engine);
     }

@@ -15,7 +15,7 @@ namespace Skyguard.Bench;
 public sealed class FightScene
 {
     public const int Missiles = 20;
-    const float MissileDistance = 380f;
+    const float MissileDistance = 220f;
 
     /// <summary>Game seconds the fight can run before <see cref="Sustain"/> must be called.</summary>
     public const float SecondsBetweenSustains = 6f;
@@ -44,7 +44,16 @@ public sealed class FightScene
         step(1);
         var pc = engine.FindComponent<PlayerController>();
         pc.enemiesenables = 10;   // the largest wave: every slot flies
-        engine.Prefs.SetInt(Keys.HeliPlaneSelection, Flags.On);
+        engine.Prefs.SetInt(Keys.EnemiesEnablesText, pc.enemiesenables);
+
+        // The briefing's button releases the wave and hands over to the turret's camera and controls, as a player's tap would.
+        StepUntil(step, () => engine.Ui.FindButton("MissionButton")?.Interactable == true, "the mission button to show");
+        var button = engine.Ui.FindButton("MissionButton").GetComponent<UiRect>().ScreenRect.Center;
+        engine.Input.SetPointer(TapFinger, button, true);
+        step(1);
+        engine.Input.SetPointer(TapFinger, button, false);
+        step(1);
+        StepUntil(step, () => engine.Ui.FindButton("FireButton") != null && pc.Heliz.Any(h => h.ActiveSelf), "the wave to start");
         step(2);
         HoldGuns(engine);
 
@@ -58,18 +67,22 @@ public sealed class FightScene
         for (int i = 0; i < Missiles; i++)
         {
             // A fan in front of the camera, a little above the horizon, so the trails are in the picture.
-            float a = heading + (i - (Missiles - 1) / 2f) * 0.05f;
-            fight.starts[i] = fight.turret + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (MissileDistance + 7f * (i % 5)) + new Vector3(0, 25 + 3 * (i % 4), 0);
+            float a = heading + (i - (Missiles - 1) / 2f) * 0.045f;
+            fight.starts[i] = fight.turret + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (MissileDistance + 7f * (i % 5)) + new Vector3(0, 20 + 4 * (i % 4), 0);
             fight.missiles[i] = engine.Spawn(gun.Missile, fight.starts[i], Quaternion.Identity);
         }
+        // Their whole way in, once, for the same reason as the routes above.
+        step((int)(SecondsBetweenSustains * 60));
+        fight.Sustain();
         step(120);
         return fight;
     }
 
     /// <summary>
-    /// Keeps the fight going: missiles that came close are put back where they started and the level clock is
-    /// wound back, so no missile lands and the level never times out. Moving a missile leaves one streak of
-    /// smoke, so call this between measured stretches, not inside them.
+    /// Keeps the fight going: the missiles are put back where they started and the level clock is wound back,
+    /// so no missile lands, the level never times out, and the missiles only ever fly the stretch they flew
+    /// before measuring. Moving a missile leaves one streak of smoke, so call this between measured
+    /// stretches, not inside them.
     /// </summary>
     public void Sustain()
     {
@@ -77,11 +90,18 @@ public sealed class FightScene
         {
             var m = missiles[i];
             if (m == null || m.IsDestroyed) continue;
-            if (Vector3.Distance(m.Transform.Position, turret) > MissileDistance - 15f * 2 * SecondsBetweenSustains) continue;
             m.Transform.Position = starts[i];
             m.GetComponent<Collider>()?.ResetMotion();
         }
         if (clock != null && clock.TimeLeft < 100f) clock.TimeLeft = 150f;
+    }
+
+    const int TapFinger = 7;
+
+    static void StepUntil(Action<int> step, Func<bool> done, string what)
+    {
+        for (int i = 0; i < 60 * 30 && !done(); i++) step(1);
+        if (!done()) throw new InvalidOperationException($"The level did not get to {what} within 30 game seconds.");
     }
 
     static void HoldGuns(Engine.Engine engine)

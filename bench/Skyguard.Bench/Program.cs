@@ -17,8 +17,11 @@ public static class Program
         new MenuFrameAllocFigure(),
         new LevelFightFigure(),
         new VehicleFrameFigure(),
+        new MenuScenesFrameFigure(),
+        new CombatLevelsFrameFigure(),
         new PhysicsStepFigure(),
-        new WindowedFps(),
+        new StartupFigure(),
+        new WindowedFightFigure(),
         new WindowedFpsInstancing(),
     ];
 

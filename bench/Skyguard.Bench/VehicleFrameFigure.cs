@@ -1,73 +1,79 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Engine.Kits;
+using Skyguard.Game.Combat;
+using Skyguard.Game.Scenes.Flight;
 
 namespace Skyguard.Bench;
 
 /// <summary>
-/// Bytes allocated per headless frame on the vehicles' paths: the jeep driving with a finger on the gas pedal and
-/// one turning the wheel, and the flight with a finger steering (no shots, which spawn by design).
+/// Bytes allocated per steady headless frame on the vehicles' paths: the jeep driving with a finger on the gas
+/// pedal and one turning the wheel, and the flight with a finger steering, one on the fire half of the screen
+/// half the time and the weapon switched now and then, among the drones the launcher keeps at its limit. Shots,
+/// their hits and new drones are spawned, which allocates by design and is left out.
 /// </summary>
 public sealed class VehicleFrameFigure : IFigure
 {
-    static readonly FigureSpec Jeep = new("vehicles.jeep_alloc_bytes_per_frame", "B", "headless frame of the jeep drive, pedal and wheel held", Goal.Max(0), "0.#");
-    static readonly FigureSpec Flight = new("vehicles.flight_alloc_bytes_per_frame", "B", "headless frame of the flight, steering among the drones", Goal.Max(0), "0.#");
+    static readonly FigureSpec Jeep = new("vehicles.jeep_alloc_bytes_per_frame", "B", "headless frame of the jeep drive, pedal and wheel held", Goal.Max(0), "0.##");
+    static readonly FigureSpec Flight = new("vehicles.flight_alloc_bytes_per_frame", "B", "headless frame of the flight, steering and firing among the drones", Goal.Max(0), "0.##");
 
     public IReadOnlyList<FigureSpec> Specs { get; } = [Jeep, Flight];
 
     public IEnumerable<Reading> Measure(bool quick)
     {
-        yield return new Reading(Jeep, Drive());
-        yield return new Reading(Flight, Fly(quick));
+        SceneCase[] cases =
+        [
+            // The drive to the turret lasts a few seconds: a short settle, and the warm-up drives it again and again.
+            new(Jeep, Drive, 60, 150, run => run.Engine.FindAny("Jeep").ActiveSelf ? null : throw new InvalidOperationException("The jeep reached the turret before the count ended.")),
+            // The launcher fills the sky first, and the drones circle long enough for the physics grid to have met its crowds.
+            new(Flight, Fly, 6000, quick ? 1200 : 6000, Sortie),
+        ];
+        SteadyAlloc.WarmUp(quick, cases);
+        foreach (var c in cases) yield return SteadyAlloc.Read(c);
     }
 
-    static HeadlessHost Open(string scene)
+    static SceneRun Drive()
     {
-        var host = new HeadlessHost(3);
-        Game.GameSetup.RegisterScenes(host.Engine.Scenes);
-        Game.GameSetup.SetLevel(2);
-        host.Load(scene);
-        host.Step(2);
-        return host;
-    }
-
-    static double Drive()
-    {
-        var host = Open("LevelBuggy");
-        var gas = host.Engine.FindAny("Race").GetComponent<ScreenTexture>();
+        var host = SceneRun.Open("LevelBuggy", level: 2);
+        var gas = host.Engine.FindAny("Race").GetComponent<ScreenTexture>().PixelInset.Center;
         var wheel = host.Engine.FindComponent<Game.Vehicles.Direction>();
         var centre = new Vector2(wheel.WheelCenter.X, host.Engine.ScreenSize.Y - wheel.WheelCenter.Y);
-        host.TouchDown(1, gas.PixelInset.Center);
-        host.TouchDown(2, centre + new Vector2(0, -60));
-        int f = 0;
-        // The wheel swings a little either way, so the jeep weaves but stays on its drive.
-        void Frame()
+        return new SceneRun(host, run =>
         {
-            float a = MathF.Sin(f++ * 0.05f) * 0.6f;
-            host.TouchMove(2, centre + new Vector2(-MathF.Sin(a), -MathF.Cos(a)) * 60);
-            host.Step();
-        }
-        // The drive lasts a few seconds, so a short warm-up in frames rather than the usual second of time.
-        for (int i = 0; i < 60; i++) Frame();
-        double bytes = Bench.Measure.AllocatedBytesPerCall(Frame, 150);
-        if (!host.Engine.FindAny("Jeep").ActiveSelf) throw new InvalidOperationException("The jeep reached the turret before the measurement ended.");
-        return bytes;
+            // The wheel swings a little either way, so the jeep weaves but stays on its drive.
+            float a = MathF.Sin(run.Frame * 0.05f) * 0.6f;
+            run.Engine.Input.SetPointer(1, gas, true);
+            run.Engine.Input.SetPointer(2, centre + new Vector2(-MathF.Sin(a), -MathF.Cos(a)) * 60, true);
+        });
     }
 
-    static double Fly(bool quick)
+    static SceneRun Fly()
     {
-        var host = Open("Flight");
+        var host = SceneRun.Open(FlightScene.Name);
         var screen = host.Engine.ScreenSize;
-        var at = new Vector2(screen.X * 0.25f, screen.Y * 0.5f);
-        host.TouchDown(1, at);
-        int f = 0;
-        void Frame()
+        var steer = new Vector2(screen.X * 0.25f, screen.Y * 0.5f);
+        var fire = new Vector2(screen.X * 0.75f, screen.Y * 0.5f);
+        return new SceneRun(host, run =>
         {
-            host.TouchMove(1, at + new Vector2(MathF.Sin(f * 0.02f) * 40, MathF.Sin(f * 0.013f) * 10));
-            f++;
-            host.Step();
-        }
-        // The launcher fills the sky first, and the drones circle long enough for the broadphase to have met its cells.
-        for (int i = 0; i < 6000; i++) Frame();
-        return Bench.Measure.AllocatedBytesPerCall(Frame, quick ? 600 : 3000);
+            int f = run.Frame;
+            var input = run.Engine.Input;
+            input.SetPointer(1, steer + new Vector2(MathF.Sin(f * 0.02f) * 40, MathF.Sin(f * 0.013f) * 10), true);
+            // Two seconds of fire, two seconds off.
+            if (f % 240 == 0) input.SetPointer(2, fire, true);
+            else if (f % 240 == 120) input.SetPointer(2, fire, false);
+            if (f % 600 == 300) input.SetKey(Key.Tab, true);
+            else if (f % 600 == 302) input.SetKey(Key.Tab, false);
+        });
+    }
+
+    static string Sortie(SceneRun run)
+    {
+        var drones = new List<SceneObject>();
+        run.Engine.FindAllWithTag(FlightScene.TargetTag, drones);
+        if (drones.Count < FlightScene.DroneLimit) throw new InvalidOperationException($"Only {drones.Count} drones were up at the end.");
+        var hud = run.Engine.FindComponent<FlightHud>();
+        if (hud.Mode != FlightHud.Play) throw new InvalidOperationException("The flight was over before the count ended.");
+        var weapons = run.Engine.FindComponent<WeaponController>();
+        return $"{drones.Count} drones, {weapons.Shots} shots, {run.Engine.FindComponent<GameManager>().Killed} shot down";
     }
 }

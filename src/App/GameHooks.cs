@@ -14,6 +14,8 @@ public sealed record GameHooks
     public Action<Engine.Engine, string> AttachAutoplay { get; init; }
     public Func<Engine.Engine, bool> OutcomeDecided { get; init; }
     public Action<Engine.Engine, IDictionary<string, object>> FillReport { get; init; }
+    /// <summary>Makes ahead, on another thread, what the named start scene generates (pictures, sounds); null when the game has nothing to make.</summary>
+    public Action<string> PrepareAssets { get; init; }
 
     public static GameHooks FromGameSetup { get; } = new()
     {
@@ -24,5 +26,6 @@ public sealed record GameHooks
         AttachAutoplay = GameSetup.AttachAutoplay,
         OutcomeDecided = GameSetup.OutcomeDecided,
         FillReport = GameSetup.FillReport,
+        PrepareAssets = GameSetup.PrepareAssets,
     };
 }

@@ -19,9 +19,13 @@ public static class GameRunner
         Engine.Engine engine;
         int startScene;
         PreferenceFile prefsFile;
+        Task<(PreferenceStore, Log)> prefsLoad = null;
+        var prefsLog = new Log();
         try
         {
             engine = new Engine.Engine(seed);
+            // Pictures the game paints are kept between runs.
+            PictureStore.Directory = CacheDirectory(options);
             engine.Log.Echo = options.Verbose ? stderr : new ErrorOnlyWriter(stderr);
             hooks.RegisterScenes(engine.Scenes);
             // Everything the command line names is checked before the first frame and before a window opens.
@@ -31,7 +35,9 @@ public static class GameRunner
             OutputFile.Check("--screenshot", options.ScreenshotPath);
             engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
             prefsFile = ClaimPreferences(options.DataDir, engine.Log);
-            engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
+            // Reading the stored preferences goes on while the window opens (into a log of its own, merged after).
+            if (options.Headless) engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
+            else { var file = prefsFile; prefsLoad = Task.Run(() => (new PreferenceStore(file, prefsLog), prefsLog)); }
         }
         catch (UsageException e)
         {
@@ -50,13 +56,19 @@ public static class GameRunner
         IBackend backend = null;
         string end = "error";
         int exitCode = 0;
+        var figures = new RunFigures();
         try
         {
             if (options.Level is int level) hooks.SetLevel(level);
+            string startName = engine.Scenes.BuildList[startScene].Name;
+            // The start scene's pictures and sounds are made while the window opens.
+            var prepared = options.Headless || hooks.PrepareAssets == null ? null : Task.Run(() => hooks.PrepareAssets(startName));
             backend = CreateBackend(options, engine);
-            engine.Scenes.LoadNow(engine.Scenes.BuildList[startScene].Name);
+            TakePreferences(ref prefsLoad, engine);
+            WaitFor(prepared, engine.Log);
+            engine.Scenes.LoadNow(startName);
             if (options.Autoplay != null) hooks.AttachAutoplay(engine, options.Autoplay);
-            end = Loop(options, engine, backend, hooks, signals);
+            end = Loop(options, engine, backend, hooks, signals, figures);
             if (options.ScreenshotPath != null && !SaveScreenshot(backend, options.ScreenshotPath, engine.Log)) exitCode = 1;
         }
         catch (Exception e)
@@ -66,13 +78,14 @@ public static class GameRunner
         }
         finally
         {
+            TakePreferences(ref prefsLoad, engine);
             engine.Prefs.FlushIfDirty();
             prefsFile?.Dispose();
             DisposeQuietly(backend, engine.Log);
             if (ownSignals) signals.Dispose();
         }
 
-        if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout)) exitCode = 1;
+        if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout, backend, figures)) exitCode = 1;
         return exitCode;
     }
 
@@ -119,14 +132,44 @@ public static class GameRunner
             Mute = options.Mute,
             FixedFrameSeconds = options.FrameSeconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            Antialiasing = options.Antialiasing,
+            CacheDirectory = CacheDirectory(options),
         };
         if (options.Width is int width) desktop.Width = width;
         if (options.Height is int height) desktop.Height = height;
         return new DesktopBackend(engine, desktop);
     }
 
+    /// <summary>The preferences read while the window opened, with what reading them logged.</summary>
+    static void TakePreferences(ref Task<(PreferenceStore, Log)> load, Engine.Engine engine)
+    {
+        if (load == null) return;
+        var reading = load;
+        load = null;
+        var (store, log) = reading.Result;
+        foreach (var line in log.Lines)
+        {
+            if (line.Level == LogLevel.Error) engine.Log.Error(line.Text);
+            else engine.Log.Info(line.Text);
+        }
+        store.Log = engine.Log;
+        engine.Prefs = store;
+    }
+
+    /// <summary>Where what every start makes is kept for the next run; with --data-dir everything the run keeps stays there, caches too.</summary>
+    static string CacheDirectory(RunOptions options) =>
+        options.DataDir != null ? Path.Combine(Path.GetFullPath(options.DataDir), "cache") : DesktopOptions.DefaultCacheDirectory();
+
+    /// <summary>Waits for the assets made ahead; should making them have failed, the scene makes them itself.</summary>
+    static void WaitFor(Task prepared, Log log)
+    {
+        if (prepared == null) return;
+        try { prepared.Wait(); }
+        catch (AggregateException e) { log.Info($"Making the start scene's assets ahead failed ({e.InnerException?.Message}); the scene makes them."); }
+    }
+
     /// <summary>Runs frames until something ends the run; returns what did.</summary>
-    static string Loop(RunOptions options, Engine.Engine engine, IBackend backend, GameHooks hooks, StopSignals signals)
+    static string Loop(RunOptions options, Engine.Engine engine, IBackend backend, GameHooks hooks, StopSignals signals, RunFigures figures)
     {
         // Given a frame count, the run goes on to it: what happens after the outcome is worth watching too.
         bool endsAfterOutcome = options.Headless && options.Autoplay != null && options.Frames == null;
@@ -154,6 +197,7 @@ public static class GameRunner
             backend.ReadInput(engine);
             engine.Frame(frameSeconds);
             backend.Draw(engine);
+            figures.FirstFrameDrawn(engine.Log);
         }
     }
 
@@ -165,11 +209,13 @@ public static class GameRunner
         return false;
     }
 
-    static bool TryWriteReport(string path, Engine.Engine engine, GameHooks hooks, string end, int seed, TextWriter stdout)
+    static bool TryWriteReport(string path, Engine.Engine engine, GameHooks hooks, string end, int seed, TextWriter stdout, IBackend backend, RunFigures figures)
     {
         try
         {
-            RunReport.Write(path, RunReport.ToJsonLine(RunReport.Collect(engine, hooks, end, seed)), stdout);
+            var fields = RunReport.Collect(engine, hooks, end, seed);
+            figures.AddTo(fields, backend);
+            RunReport.Write(path, RunReport.ToJsonLine(fields), stdout);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

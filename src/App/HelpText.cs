@@ -34,6 +34,7 @@ public static class HelpText
           --fullscreen            open the window full screen
           --geometry WxH          window size in pixels (headless: the screen size the game sees)
           --mute                  no sound
+          --antialiasing MODE     smooth edges: off, 2x, 4x or auto (off on a software renderer, else 4x); kept for later runs
           --verbose               echo the whole engine log to standard error (errors are always shown)
           --help                  show this text
           --version               show the version

@@ -63,6 +63,7 @@ public static class OptionParser
                 case "--screenshot": o = o with { ScreenshotPath = PngPath(Value(args, ref i, name, inline)) }; break;
                 case "--report": o = o with { ReportPath = Value(args, ref i, name, inline) }; break;
                 case "--ads": o = o with { Ads = AdSettingsText(Value(args, ref i, name, inline)) }; break;
+                case "--antialiasing": o = o with { Antialiasing = AntialiasingChoice(Value(args, ref i, name, inline)) }; break;
                 case "--geometry":
                     var (w, h) = Geometry(Value(args, ref i, name, inline));
                     o = o with { Width = w, Height = h };
@@ -78,6 +79,7 @@ public static class OptionParser
                 if (!prefsOptions.Contains(name)) throw new UsageException($"{name} does not go with the prefs command.");
         }
         if (o.Headless && o.ScreenshotPath != null) throw new UsageException("--screenshot needs a window; it does not go with --headless.");
+        if (o.Headless && o.Antialiasing != null) throw new UsageException("--antialiasing needs a window; it does not go with --headless.");
         return o;
     }
 
@@ -165,6 +167,10 @@ public static class OptionParser
     }
 
     // The game says which modes it has (the run checks the name against them); bare --autoplay fights.
+    static int AntialiasingChoice(string text) => Skyguard.Desktop.Antialiasing.TryParse(text, out int samples)
+        ? samples
+        : throw new UsageException($"--antialiasing is off, 2x, 4x or auto, not \"{text}\".");
+
     static string AutoplayMode(string inline)
     {
         if (inline == null) return RunOptions.DefaultAutoplay;

@@ -28,6 +28,8 @@ public sealed record RunOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Samples per pixel (0, 2, 4) or -1 for the renderer's default; null keeps the stored choice.</summary>
+    public int? Antialiasing { get; init; }
     public bool Verbose { get; init; }
 
     public const float HeadlessFrameSeconds = 1f / 60f;

@@ -16,6 +16,20 @@ public static class GameSetup
         scenes.Engine.Services.WindowIcon = Scenes.Menus.MenuTextures.Icon();
     }
 
+    /// <summary>
+    /// Makes the pictures and sounds a start scene generates, so a start-up can have them made on another thread
+    /// while the window opens; the scene then finds them made. Safe on any thread as long as no scene is loading.
+    /// </summary>
+    public static void PrepareAssets(string startScene)
+    {
+        if (startScene != Scenes.Menus.SplashScene.Name) return;
+        Scenes.Menus.MenuTextures.Dusk();
+        Scenes.Menus.MenuTextures.Emblem();
+        Scenes.Menus.MenuTextures.Ring();
+        _ = Scenes.Menus.MenuSounds.Click; _ = Scenes.Menus.MenuSounds.Complete; _ = Scenes.Menus.MenuSounds.Failed;
+        _ = Scenes.Menus.MenuSounds.Hit; _ = Scenes.Menus.MenuSounds.Knock; _ = Scenes.Menus.MenuSounds.Explosion;
+    }
+
     /// <summary>The level number, as if chosen in the main menu.</summary>
     public static void SetLevel(int level) => GuiManagers.lvlNumber = level;
     public static int ChosenLevel => GuiManagers.lvlNumber;

@@ -53,6 +53,11 @@ public class GameRunnerTests
         Assert.Equal("Ada \"Ace\"\tLovelace", r.GetProperty("pilot").GetString());
         // The log goes to stderr, never into the report stream.
         Assert.Contains("Scene \"Range\" loaded.", run.Stderr);
+        // A run without a window drew nothing, and says when its first frame was done.
+        Assert.Equal(0, r.GetProperty("drawCalls").GetInt32());
+        Assert.Equal(0, r.GetProperty("maxTriangles").GetInt64());
+        Assert.InRange(r.GetProperty("firstFrameMs").GetDouble(), 0.001, 60_000);
+        Assert.Contains(RunFigures.FirstFrameLine, run.Stderr);
 
         Assert.Equal(12, Saved(dir).Ints["frames seen"]);
     }

@@ -19,6 +19,9 @@ public class OptionParserTests
         { "--screenshot out.png --fullscreen --mute --verbose", new RunOptions { ScreenshotPath = "out.png", Fullscreen = true, Mute = true, Verbose = true } },
         { "--screenshot shots/LAST.PNG", new RunOptions { ScreenshotPath = "shots/LAST.PNG" } },
         { "--geometry 1280x720", new RunOptions { Width = 1280, Height = 720 } },
+        { "--antialiasing off", new RunOptions { Antialiasing = 0 } },
+        { "--antialiasing=2x", new RunOptions { Antialiasing = 2 } },
+        { "--antialiasing auto", new RunOptions { Antialiasing = -1 } },
         { "--geometry 1X1", new RunOptions { Width = 1, Height = 1 } },
         { "--autoplay", new RunOptions { Autoplay = "fight" } },
         { "--autoplay=fight", new RunOptions { Autoplay = "fight" } },
@@ -79,6 +82,8 @@ public class OptionParserTests
     [InlineData("--ads", "--ads needs a value")]
     [InlineData("--frames 1 --frames 2", "--frames is given more than once")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--antialiasing 8x", "--antialiasing is off, 2x, 4x or auto")]
+    [InlineData("--antialiasing 4x --headless", "--antialiasing needs a window")]
     [InlineData("prefs get", "prefs get needs a KEY")]
     [InlineData("prefs --frames 3", "--frames does not go with the prefs command")]
     [InlineData("prefs list", "Unexpected argument \"list\"")]

@@ -11,7 +11,8 @@ public class WindowSmokeTests
     {
         using var dir = new TempDirectory();
         string png = dir.File("demo.png");
-        string[] args = ["--scene", "Demo", "--frames", "90", "--screenshot", png, "--data-dir", dir.Path];
+        string report = dir.File("report.json");
+        string[] args = ["--scene", "Demo", "--frames", "90", "--screenshot", png, "--data-dir", dir.Path, "--report", report];
 
         string wrapper = null;
         string[] wrapperArgs = null;
@@ -34,6 +35,12 @@ public class WindowSmokeTests
         Assert.Equal((window.Width, window.Height), (image.Width, image.Height));
         Assert.True(DiffersFromBackground(image) >= image.Width * image.Height / 1000,
             "The screenshot is blank: (almost) every pixel has the same colour.");
+
+        // What drawing cost is counted at the GL calls themselves.
+        var r = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report)).RootElement;
+        Assert.InRange(r.GetProperty("drawCalls").GetInt32(), 2, 200);
+        Assert.InRange(r.GetProperty("triangles").GetInt64(), 12, 10_000_000);
+        Assert.True(r.GetProperty("maxDrawCalls").GetInt32() >= r.GetProperty("drawCalls").GetInt32());
     }
 
     /// <summary>Pixels whose colour is not the most common one.</summary>

@@ -15,7 +15,7 @@ public static class DriveTextures
     {
         lock (made)
         {
-            if (!made.TryGetValue(key, out var t)) made[key] = t = make();
+            if (!made.TryGetValue(key, out var t)) made[key] = t = PictureStore.GetOrPaint(nameof(DriveTextures) + "." + key, make, typeof(DriveTextures).Assembly);
             return t;
         }
     }

@@ -13,7 +13,7 @@ public static class HudTextures
 
     static Texture Cached(string key, Func<Texture> make)
     {
-        if (!made.TryGetValue(key, out var t)) made[key] = t = make();
+        if (!made.TryGetValue(key, out var t)) made[key] = t = PictureStore.GetOrPaint(nameof(HudTextures) + "." + key, make, typeof(HudTextures).Assembly);
         return t;
     }
 

@@ -11,6 +11,9 @@ namespace Skyguard.Game.Presentation;
 public sealed class KillCounter : Script
 {
     static readonly string[] EnemyTags = { "heli", "heli2", "plane" };
+    const int LargestWave = 10;
+    // Every count a wave can show, made once, so that a kill costs no text.
+    static readonly string[,] counts = MakeCounts();
 
     public PlayerController controller;
     public UiText label;
@@ -53,7 +56,7 @@ public sealed class KillCounter : Script
         {
             shownKills = kills;
             shownWave = wave;
-            if (label != null) label.Text = kills + " / " + wave;
+            if (label != null) label.Text = CountText(kills, wave);
         }
 
         since += Time.Delta;
@@ -62,6 +65,17 @@ public sealed class KillCounter : Script
         ShowMark(fresh);
         Track();
     }
+
+    static string[,] MakeCounts()
+    {
+        var t = new string[LargestWave + 1, LargestWave + 1];
+        for (int k = 0; k <= LargestWave; k++)
+            for (int w = 0; w <= LargestWave; w++) t[k, w] = k + " / " + w;
+        return t;
+    }
+
+    internal static string CountText(int kills, int wave) =>
+        (uint)kills <= LargestWave && (uint)wave <= LargestWave ? counts[kills, wave] : kills + " / " + wave;
 
     // The enemy that vanished since last frame; without one, the middle of the view.
     Vector3 WhereOneFell()

@@ -15,7 +15,7 @@ public static class MarkerTextures
 
     static Texture Cached(string key, Func<Texture> make)
     {
-        if (!made.TryGetValue(key, out var t)) made[key] = t = make();
+        if (!made.TryGetValue(key, out var t)) made[key] = t = PictureStore.GetOrPaint(nameof(MarkerTextures) + "." + key, make, typeof(MarkerTextures).Assembly);
         return t;
     }
 

@@ -7,7 +7,8 @@ namespace Skyguard.Game.Presentation;
 /// <summary>
 /// The ring of smoke puffs of one <see cref="MissileTrail"/>: each puff grows, rises and fades over its
 /// life, then waits hidden to be used again. Once its trail is gone and the last puff has faded, the ring
-/// removes itself.
+/// removes itself. The puffs share one material and fade by their renderers' tints, so a sky full of
+/// smoke is drawn in one go.
 /// </summary>
 public sealed class TrailPuffs : Script
 {
@@ -35,10 +36,11 @@ public sealed class TrailPuffs : Script
             renderers = new MeshRenderer[n],
             ages = new float[n],
         };
+        var smoke = ModelMaterials.Smoke("TrailPuff", source.Color);
         for (int i = 0; i < n; i++)
         {
             var p = holder.AddChild("Puff");
-            var r = ModelParts.DrawOwn(p, SharedMeshes.Puff, ModelMaterials.Smoke("TrailPuff", source.Color));
+            var r = ModelParts.Draw(p, SharedMeshes.Puff, smoke, castsShadow: false);
             r.Enabled = false;
             ring.puffs[i] = p;
             ring.renderers[i] = r;
@@ -92,6 +94,6 @@ public sealed class TrailPuffs : Script
         float grow = 1f - (1f - t) * (1f - t);
         puffs[i].Transform.LocalScale = new Vector3(source.StartSize + (source.EndSize - source.StartSize) * grow);
         float fade = 1f - t;
-        renderers[i].SharedMaterial.Color = source.Color.WithAlpha(source.Color.A * fade * fade);
+        renderers[i].Tint = new Color(1f, 1f, 1f, fade * fade);
     }
 }

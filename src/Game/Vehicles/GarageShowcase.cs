@@ -1,4 +1,5 @@
 using Skyguard.Engine;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Vehicles;
 
@@ -10,8 +11,19 @@ public class GarageShowcase : Script
     /// <summary>Optional: a label that names the vehicle shown.</summary>
     public UiText label;
     public string[] titles;
+    /// <summary>Open on the vehicle stored under "car" (2, 3, 4 for the first, second, third), marked as the one in use.</summary>
+    public bool startOnChosen;
+    int inUse = -1;
 
-    protected override void OnStart() => Show(shown);
+    protected override void OnStart()
+    {
+        if (startOnChosen)
+        {
+            int car = Prefs.GetInt(Keys.Car) - 2;
+            if (car >= 0 && car < vehicles.Length) shown = inUse = car;
+        }
+        Show(shown);
+    }
 
     public void Next() => Show((shown + 1) % vehicles.Length);
     public void Previous() => Show((shown + vehicles.Length - 1) % vehicles.Length);
@@ -20,6 +32,6 @@ public class GarageShowcase : Script
     {
         shown = index;
         for (int i = 0; i < vehicles.Length; i++) vehicles[i].SetActive(i == index);
-        if (label != null && titles != null && index < titles.Length) label.Text = titles[index];
+        if (label != null && titles != null && index < titles.Length) label.Text = index == inUse ? titles[index] + " \u00b7 IN USE" : titles[index];
     }
 }

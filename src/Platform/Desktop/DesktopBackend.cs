@@ -22,6 +22,8 @@ public sealed class DesktopBackend : IBackend
     readonly DebugOverlay overlay = new();
     readonly PooledSoundDevice sound;
     readonly bool audioOpen;
+    MultisampleTarget multisample;
+    bool antialiasingChosen;
     long frame;
     bool disposed;
     bool cursorHidden, cursorLocked;
@@ -29,31 +31,49 @@ public sealed class DesktopBackend : IBackend
 
     internal SceneRenderer Scene => scene;
 
+    /// <summary>What the frames drawn so far cost: every GL draw call raylib made, 2D and text included.</summary>
+    public DrawFigures Draws { get; private set; }
+
+    /// <summary>Samples per pixel the 3D pass is drawn with (0 = no anti-aliasing).</summary>
+    public int AntialiasingSamples => multisample?.Samples ?? 0;
+
+    /// <summary>The GL renderer's name, as the driver gives it.</summary>
+    public string GlRenderer { get; }
+
     public DesktopBackend(Engine.Engine engine, DesktopOptions options)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
         this.options = options ?? new DesktopOptions();
+        // The fonts are rasterised, and the sound device opened, on other threads while the window opens.
+        var fontJob = FontRaster.LoadBothAsync(TextRenderer.BaseSize, TextRenderer.Codepoints(), this.options.CacheDirectory);
         RaylibLog.Install();
-        OpenWindow();
+        var audioJob = this.options.Mute ? null : OpenAudioAsync();
+        try { OpenWindow(); }
+        catch
+        {
+            FontRaster.Discard(fontJob);
+            if (audioJob != null && audioJob.Result) Raylib.CloseAudioDevice();
+            throw;
+        }
+        if (!DrawCounter.Install()) engine.Log.Info("This raylib build hides its GL functions: draw calls are counted for the 3D pass only.");
+        GlRenderer = GlEntryPoints.Renderer();
 
-        textures = new TextureCache();
+        textures = new TextureCache(withAtlas: true);
+        // Glyphs first: they stay in the atlas for good, above the pictures that come and go.
+        text = new TextRenderer(engine.Log, textures.Atlas, FontRaster.Finish(fontJob));
+        // Fills and shapes (the sky, panels, borders) draw from the atlas's white patch, so they break no batch either.
+        Raylib.SetShapesTexture(textures.Atlas.Texture, textures.Atlas.White);
         scene = new SceneRenderer(textures, engine.Log);
-        text = new TextRenderer(engine.Log);
         draw = new Draw2D(textures);
         ui = new UiRenderer(draw, text);
         gui = new GuiRenderer(draw, text);
         banners = new BannerRenderer(draw, text);
         fullScreenAds = new FullScreenAdRenderer(draw, text);
 
-        if (this.options.Mute) engine.Audio.UseDevice(new SilentSoundDevice());
+        if (audioJob == null) engine.Audio.UseDevice(new SilentSoundDevice());
         else
         {
-            AlsaQuiet.Apply();
-            // Raylib explains a missing device in several lines; one of ours says it all.
-            RaylibLog.Mute();
-            try { Raylib.InitAudioDevice(); }
-            finally { RaylibLog.Unmute(); }
-            audioOpen = Raylib.IsAudioDeviceReady();
+            audioOpen = audioJob.Result;
             if (audioOpen)
             {
                 sound = new PooledSoundDevice(new RaylibSoundChannels(engine.Log));
@@ -71,20 +91,35 @@ public sealed class DesktopBackend : IBackend
         RaylibLog.Drain(engine.Log);
     }
 
+    /// <summary>
+    /// Opens raylib's sound device on another thread (it needs no window); true when a device is there. Raylib's
+    /// several lines about a missing device are muted meanwhile: one line of ours says it all.
+    /// </summary>
+    static Task<bool> OpenAudioAsync()
+    {
+        // Environment changes are made here, before other threads read the environment.
+        AlsaQuiet.Apply();
+        RaylibLog.Mute();
+        return Task.Run(() =>
+        {
+            try
+            {
+                Raylib.InitAudioDevice();
+                return (bool)Raylib.IsAudioDeviceReady();
+            }
+            finally { RaylibLog.Unmute(); }
+        });
+    }
+
     void OpenWindow()
     {
         var problem = DisplayProbe.Problem();
         if (problem != null) throw new InvalidOperationException($"Could not open a window: {problem}.");
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The window itself has one sample per pixel: anti-aliasing, when chosen, is a framebuffer of the 3D pass's own.
+        var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title ?? "Skyguard");
-        if (!Raylib.IsWindowReady())
-        {
-            // Some displays offer no multisampled surface; a plain one is better than none.
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title ?? "Skyguard");
-        }
         if (!Raylib.IsWindowReady())
         {
             RaylibLog.Drain(engine.Log);
@@ -96,6 +131,19 @@ public sealed class DesktopBackend : IBackend
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>The command line's choice (kept for later runs), else the stored one, else the renderer's default.</summary>
+    MultisampleTarget StartAntialiasing(PreferenceStore prefs, Log log)
+    {
+        if (options.Antialiasing is int chosen && prefs != null) prefs.SetInt(Antialiasing.PreferenceKey, chosen);
+        int? stored = prefs != null && prefs.Ints.TryGetValue(Antialiasing.PreferenceKey, out int s) && s != Antialiasing.Automatic ? s : null;
+        int samples = Antialiasing.Resolve(options.Antialiasing is Antialiasing.Automatic ? null : options.Antialiasing, stored, GlRenderer, out var storedProblem);
+        if (storedProblem != null) log.Info(storedProblem);
+        if (samples == Antialiasing.Off) return null;
+        var target = MultisampleTarget.Create(samples, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var problem);
+        if (target == null) log.Info($"Anti-aliasing {Antialiasing.Name(samples)} is not available here ({problem}); edges are drawn without it.");
+        return target;
     }
 
     public float NextFrameTime()
@@ -142,9 +190,37 @@ public sealed class DesktopBackend : IBackend
     public void Draw(Engine.Engine engine)
     {
         if (disposed) return;
+        DrawCounter.Reset();
+        Prefetch(engine);
+        // Chosen at the first frame: the stored choice may still be on its way when the window opens.
+        if (!antialiasingChosen) { antialiasingChosen = true; multisample = StartAntialiasing(engine.Prefs, engine.Log); }
         Raylib.BeginDrawing();
         Render(engine);
         Raylib.EndDrawing();
+        Draws = DrawCounter.Installed
+            ? Draws.After(DrawCounter.Calls, DrawCounter.Triangles)
+            : Draws.After(scene.DrawCalls, scene.Triangles);
+    }
+
+    /// <summary>
+    /// Sends the pictures the 2D pass will draw before anything is drawn: a picture going into the atlas after
+    /// a draw from the atlas went out would make the driver wait for that draw to finish.
+    /// </summary>
+    void Prefetch(GameEngine engine)
+    {
+        long next = frame + 1;
+        var order = engine.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].GetComponent<UiImage>() is { Enabled: true, Texture: Texture t }) textures.GetFlat(t, next);
+        var screen = engine.Render.ScreenTextures;
+        for (int i = 0; i < screen.Count; i++)
+            if (screen[i].IsLive && screen[i].Texture != null) textures.GetFlat(screen[i].Texture, next);
+        var drawn = engine.Gui.Drawn;
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i].Texture != null) textures.GetFlat(drawn[i].Texture, next);
+            if (drawn[i].Style?.Background != null) textures.GetFlat(drawn[i].Style.Background, next);
+        }
     }
 
     /// <summary>One whole picture: scene, flashes, canvases, screen textures, GUI, banners, a full-screen ad, overlay.</summary>
@@ -152,10 +228,19 @@ public sealed class DesktopBackend : IBackend
     {
         frame++;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        var world = engine.Render;
-        Raylib.ClearBackground(RaylibMath.ToRaylib(world.SkyHorizon));
+        bool multisampled = multisample != null && multisample.Begin(w, h);
+        Raylib.ClearBackground(RaylibMath.ToRaylib(engine.Render.SkyHorizon));
         scene.Draw(engine, w, h);
+        if (multisampled) multisample.Resolve();
+        DrawFlat(engine, w, h);
+        text.EndFrame();
+        if (frame % 300 == 0) textures.Sweep(frame);
+    }
 
+    /// <summary>Everything drawn over the scene, in screen pixels: flashes, canvases, screen textures, GUI, banners, overlay.</summary>
+    internal void DrawFlat(GameEngine engine, int w, int h)
+    {
+        var world = engine.Render;
         // Flat passes draw both windings: rotated and mirrored pictures must not vanish.
         Rlgl.DisableBackfaceCulling();
         draw.BeginFrame(frame);
@@ -169,10 +254,10 @@ public sealed class DesktopBackend : IBackend
         fullScreenAds.Draw(engine, screen);
         if (overlay.Visible)
         {
-            var figures = new DebugOverlay.Figures(Raylib.GetFrameTime(), Raylib.GetFPS(), engine.Objects.Count, engine.ScriptCount, scene.DrawCalls, scene.Triangles);
+            var last = Draws;
+            var figures = new DebugOverlay.Figures(Raylib.GetFrameTime(), Raylib.GetFPS(), engine.Objects.Count, engine.ScriptCount, last.DrawCalls, last.Triangles, AntialiasingSamples);
             overlay.Draw(text, draw, figures, BannerLayout.Density(screen));
         }
-        if (frame % 300 == 0) textures.Sweep(frame);
     }
 
     /// <summary>The user closed the window, or the game asked to quit.</summary>
@@ -213,6 +298,7 @@ public sealed class DesktopBackend : IBackend
         // Nothing may reach freed sounds once they go.
         engine.Audio.UseDevice(new SilentSoundDevice());
         overlay.Dispose();
+        multisample?.Dispose();
         text.Dispose();
         scene.Dispose();
         textures.Dispose();

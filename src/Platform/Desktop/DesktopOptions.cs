@@ -14,4 +14,20 @@ public sealed class DesktopOptions
     public string Title = "Skyguard";
     /// <summary>No vsync and no frame cap: frames come as fast as the machine draws them (benchmarks).</summary>
     public bool Uncapped;
+    /// <summary>
+    /// Samples per pixel for smooth edges (0, 2 or 4), kept as the stored choice for later runs; -1 goes back to
+    /// the default for the renderer; null uses the stored choice, or that default.
+    /// </summary>
+    public int? Antialiasing;
+    /// <summary>Where things made at every start (rasterised fonts) are kept for the next run; null keeps nothing.</summary>
+    public string CacheDirectory;
+
+    /// <summary>Where caches go: $XDG_CACHE_HOME/skyguard, else ~/.cache/skyguard; null when there is no home.</summary>
+    public static string DefaultCacheDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "skyguard");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "skyguard");
+    }
 }

@@ -70,7 +70,7 @@ public class MissileTrailTests
         var newest = shown.MaxBy(p => p.Transform.Position.Z);
         var oldest = shown.MinBy(p => p.Transform.Position.Z);
         Assert.True(oldest.Transform.LocalScale.X > newest.Transform.LocalScale.X);
-        Assert.True(oldest.GetComponent<MeshRenderer>().SharedMaterial.Color.A < newest.GetComponent<MeshRenderer>().SharedMaterial.Color.A);
+        Assert.True(Alpha(oldest) < Alpha(newest));
         // Evenly spaced by speed × interval, whatever the frame length.
         var zs = shown.Select(p => p.Transform.Position.Z).OrderBy(z => z).ToArray();
         for (int i = 1; i < zs.Length; i++) Assert.Equal(Speed * trail.Interval, zs[i] - zs[i - 1], 2);
@@ -121,10 +121,17 @@ public class MissileTrailTests
         host.Time.Scale = 0;
         var ring = trail.Puffs;
         int live = ring.LiveCount;
-        var alpha = ring.PuffAt(0).GetComponent<MeshRenderer>().SharedMaterial.Color.A;
+        var alpha = Alpha(ring.PuffAt(0));
         host.Step(120);
         Assert.Equal(live, ring.LiveCount);
-        Assert.Equal(alpha, ring.PuffAt(0).GetComponent<MeshRenderer>().SharedMaterial.Color.A);
+        Assert.Equal(alpha, Alpha(ring.PuffAt(0)));
+    }
+
+    /// <summary>How opaque a puff is drawn: its material's alpha times its own tint.</summary>
+    static float Alpha(SceneObject puff)
+    {
+        var r = puff.GetComponent<MeshRenderer>();
+        return r.SharedMaterial.Color.A * r.Tint.A;
     }
 
     static int CountTree(SceneObject o)

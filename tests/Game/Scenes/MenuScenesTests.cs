@@ -160,4 +160,26 @@ public class MenuScenesTests
         host.PressKey(Key.Escape);
         Assert.Equal(backTo, host.Engine.Scenes.ActiveName);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscapeOrThePadsBLeaveTheLevelListForTheTitle(bool pad)
+    {
+        var host = Game();
+        host.Load(SceneNames.MainMenu);
+        host.Step();
+        Assert.True(host.TapUi("PlayButton"));
+        host.Step();
+        if (pad)
+        {
+            host.Input.SetButton(PadButtons.B, true); host.Step();
+            host.Input.SetButton(PadButtons.B, false); host.Step();
+        }
+        else host.PressKey(Key.Escape);
+        Assert.True(host.Engine.FindAny("TitlePanel").ActiveSelf);
+        Assert.False(host.Engine.FindAny("LevelListPanel").ActiveSelf);
+        // The key went to the list's back button alone: the title's own back key did not open the quit question.
+        Assert.False(host.Engine.FindAny("QuitPanel").ActiveSelf);
+    }
 }

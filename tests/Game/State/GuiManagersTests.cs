@@ -61,7 +61,8 @@ public class GuiManagersTests
         m.Host.Engine.Audio.Paused = pausedBefore;
         m.Host.Step();
         Assert.Equal(pausedAfter, m.Host.Engine.Audio.Paused);
-        if (sound >= 2) Assert.Equal(sound == 2, m.SoundOffButton.ActiveSelf && !m.SoundOnButton.ActiveSelf);
+        // The switch shows what is heard, a stored choice or not.
+        Assert.Equal((pausedAfter, !pausedAfter), (m.SoundOffButton.ActiveSelf, m.SoundOnButton.ActiveSelf));
     }
 
     [Fact]

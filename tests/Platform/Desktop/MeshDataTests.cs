@@ -23,6 +23,30 @@ public class MeshDataTests
     }
 
     [Fact]
+    public void MovedVerticesRefillTheSameArraysButANewShapeNeedsAFreshUpload()
+    {
+        var quad = new Mesh("quad")
+        {
+            Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY, new Vector3(1, 1, 0) },
+            Triangles = new[] { 1, 0, 3, 3, 0, 2 },
+        };
+        var d = GpuMeshData.From(quad);
+        var positions = d.Positions;
+        quad.Vertices = new[] { new Vector3(0, 0, 5), new Vector3(4, 0, 5), new Vector3(0, 4, 5), new Vector3(4, 4, 5) };
+        Assert.True(d.TryRefill(quad));
+        Assert.Same(positions, d.Positions);
+        Assert.Equal(4f, d.Positions[1 * 3]);
+        Assert.Equal(-1f, d.Normals[2], 4);             // worked out afresh: the quad faces -Z
+        Assert.Equal(new Vector3(2, 2, 5), d.BoundsCenter);
+
+        quad.Triangles = new[] { 0, 1, 2 };
+        Assert.False(d.TryRefill(quad));
+        quad.Triangles = new[] { 1, 0, 3, 3, 0, 2 };
+        quad.Colors = new[] { Color.Red, Color.Red, Color.Red, Color.Red };
+        Assert.False(d.TryRefill(quad));
+    }
+
+    [Fact]
     public void TrianglesPointingPastTheVerticesAreDropped()
     {
         var m = new Mesh("bad")

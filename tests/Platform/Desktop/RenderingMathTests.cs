@@ -71,41 +71,17 @@ public class RenderingMathTests
     }
 
     [Fact]
-    public void OpaqueDrawsGroupByMaterialThenMesh()
+    public void FlatPicturesFindTheirPixelsInTheAtlasTopDownAndInTheirOwnTextureFlipped()
     {
-        var list = new DrawList();
-        var matA = new GpuMaterialStub(2); var matB = new GpuMaterialStub(1);
-        var mesh1 = new GpuMesh { Id = 1 }; var mesh2 = new GpuMesh { Id = 2 };
-        list.AddOpaque(new DrawList.Item { Gpu = matA.Material, Mesh = mesh2 });
-        list.AddOpaque(new DrawList.Item { Gpu = matB.Material, Mesh = mesh1 });
-        list.AddOpaque(new DrawList.Item { Gpu = matA.Material, Mesh = mesh1 });
-        list.AddOpaque(new DrawList.Item { Gpu = matB.Material, Mesh = mesh2 });
-        list.AddOpaque(new DrawList.Item { Gpu = matA.Material, Mesh = mesh2 });
-        list.Sort();
-        var order = Enumerable.Range(0, list.Count).Select(i => (list.At(i).Gpu.Id, list.At(i).Mesh.Id)).ToArray();
-        Assert.Equal(new[] { (1, 1), (1, 2), (2, 1), (2, 2), (2, 2) }, order);
-        matA.Dispose(); matB.Dispose();
-    }
+        var atlasTexture = new Raylib_cs.Texture2D { Width = 2048, Height = 2048 };
+        var inAtlas = new FlatPicture(atlasTexture, new Raylib_cs.Rectangle(100, 200, 64, 32), true);
+        var lower = inAtlas.Source(0, 0.5f, 1, 1);
+        Assert.Equal((100f, 216f, 64f, 16f), (lower.X, lower.Y, lower.Width, lower.Height));
+        Assert.Equal(new Vector2(132f / 2048, 200f / 2048), inAtlas.Uv(0.5f, 0));
 
-    [Fact]
-    public void SeeThroughDrawsGoFarToNear()
-    {
-        var list = new DrawList();
-        var mesh = new GpuMesh();
-        foreach (var d in new[] { 5f, 50f, 0.5f, 500f, 12f, 0f })
-            list.AddTransparent(new DrawList.Item { Mesh = mesh, Model = Matrix4x4.CreateTranslation(d, 0, 0) }, d);
-        list.Sort();
-        var order = Enumerable.Range(0, list.Count).Select(i => list.At(i).Model.M41).ToArray();
-        Assert.Equal(new[] { 500f, 50f, 12f, 5f, 0.5f, 0f }, order);
-        list.Clear();
-        Assert.Equal(0, list.Count);
-    }
-
-    /// <summary>A material record with an id and no GPU objects (its map table is plain native memory).</summary>
-    sealed class GpuMaterialStub : IDisposable
-    {
-        public readonly GpuMaterial Material;
-        public GpuMaterialStub(int id) { Material = new GpuMaterial(id, null); }
-        public void Dispose() => Material.Dispose();
+        var own = new FlatPicture(new Raylib_cs.Texture2D { Width = 64, Height = 32 }, default, false);
+        var ownLower = own.Source(0, 0.5f, 1, 1);
+        Assert.Equal((0f, 0f, 64f, -16f), (ownLower.X, ownLower.Y, ownLower.Width, ownLower.Height));
+        Assert.Equal(new Vector2(0.5f, 1f), own.Uv(0.5f, 0));
     }
 }

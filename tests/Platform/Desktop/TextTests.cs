@@ -62,6 +62,27 @@ public class TextTests
         Assert.Equal(0, cache.Count);
     }
 
+    [Fact]
+    public void AStringLeftUndrawnGivesItsEntryToTheNextNewOne()
+    {
+        using var cache = new TextCache();
+        var clock = cache.Get("01:59");
+        var label = cache.Get("ARMOUR");
+        for (int f = 0; f <= TextCache.IdleFrames + 60; f++)
+        {
+            cache.Get("ARMOUR");    // still on screen
+            cache.EndFrame();
+        }
+        var next = cache.Get("tw\u00f6 lines\nhere");
+        Assert.Same(clock, next);
+        Assert.Equal(2, next.LineCount);
+        Assert.Equal(Encoding.UTF8.GetBytes("tw\u00f6 lines"), Native(next, 0)[..^1]);
+        Assert.Equal(Encoding.UTF8.GetBytes("here"), Native(next, 1)[..^1]);
+        Assert.Same(label, cache.Get("ARMOUR"));
+        Assert.NotSame(next, cache.Get("01:59"));
+        Assert.Equal(3, cache.Count);
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 100, 50)]
     [InlineData(TextAnchor.UpperCenter, 175, 50)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
+using Skyguard.Game.Ads;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Flow;
 using Skyguard.Game.Presentation;
@@ -86,8 +87,10 @@ public static class FlightScene
             CursorLock = locked => MouseLock.MouseLocked = locked,
             ShowPauseButton = false,
         });
+        // Nothing of the menus' banners over the sky and the touch zones.
+        b.Create("Banners").Add(new BannerArrangement { arrangement = BannerArrangement.AllHidden });
         PausePanel(b, hud);
-        HelpPanel(b);
+        HelpPanel(b, hud);
     }
 
     static void Mast(SceneBuilder b, Vector3 at, Texture[] looks)
@@ -139,22 +142,44 @@ public static class FlightScene
     }
 
     // The pause button and panel are the levels' own kind; the HUD follows them so the controls and cursor rest.
+    // The game-over panel sits on the same canvas, so its buttons take the keys and the pad as the pause panel's do.
     static void PausePanel(SceneBuilder b, FlightHud hud)
     {
         var canvas = Ui.Canvas(b, "PauseCanvas", 15);
+        // Space fires and the arrows steer: outside its panels this canvas leaves the keys to the aircraft.
+        var c = canvas.Get<Canvas>();
+        c.FocusNavigation = false;
+        c.SpacePresses = false;
         var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250));
         var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
+        Key[] pauseKeys = { Key.P, Key.Escape };
+        string[] pausePad = { PadButtons.Start };
         var button = Ui.Button(b, canvas, "FlightPauseButton", "II", Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), new Color(0.1f, 0.13f, 0.18f, 0.75f));
-        button.HotKeys = new[] { Key.Escape };
-        button.Bind(pause, nameof(pauseddd.PauseBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Paused); button.SceneObject.SetActive(false); });
+        button.HotKeys = pauseKeys;
+        button.HotButtons = pausePad;
+        button.Bind(pause, nameof(pauseddd.PauseBtnPressed)).Bind(() => hud.SetMode(FlightHud.Paused));
         var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 10), new Vector2(240, 50));
-        resume.HotKeys = new[] { Key.Escape };
-        resume.Bind(pause, nameof(pauseddd.ResumeBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Play); button.SceneObject.SetActive(true); });
-        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-62, -60), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
-        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(62, -60), new Vector2(116, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
+        resume.HotKeys = pauseKeys;
+        resume.HotButtons = pausePad;
+        // The pause brings up banners after its interstitial; back in the air they go again.
+        resume.Bind(pause, nameof(pauseddd.ResumeBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Play); AdsManager.Instance?.ApplyAllHidden(); });
+        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-76, -60), new Vector2(136, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
+        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(76, -60), new Vector2(136, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
+        b.Create("FocusWatch").Add(new PauseOnFocusLoss { pauseButton = button });
+
+        var over = Ui.Panel(b, canvas, "FlightGameOverPanel", "GAME OVER", new Vector2(352, 250));
+        var score = Ui.Text(b, over, "Score", "SCORE 0", Ui.Centre, new Vector2(0, 20), new Vector2(300, 36), 24);
+        Ui.Button(b, over, "FlightAgainButton", "FLY AGAIN", Ui.Centre, new Vector2(-76, -60), new Vector2(136, 50)).Bind(hud, nameof(FlightHud.Restart));
+        var menu = Ui.Button(b, over, "FlightMenuButton", "MENU", Ui.Centre, new Vector2(76, -60), new Vector2(136, 50));
+        menu.HotKeys = new[] { Key.Escape };
+        menu.HotButtons = new[] { PadButtons.B };
+        menu.Bind(hud, nameof(FlightHud.MainMenu));
+        hud.GameOverPanel = over;
+        hud.GameOverScore = score;
+        hud.ShownInPlay = new[] { button.SceneObject };
     }
 
-    static void HelpPanel(SceneBuilder b)
+    static void HelpPanel(SceneBuilder b, FlightHud hud)
     {
         var canvas = Ui.Canvas(b, "HelpCanvas", 20);
         var panel = Ui.Panel(b, canvas, "HelpPanel", "HOW TO FLY", new Vector2(540, 330));
@@ -163,10 +188,11 @@ public static class FlightScene
         Ui.Text(b, panel, "Fire", "Hold the right half to fire at the drones.", Ui.Top, new Vector2(0, -130), new Vector2(510, 34), 18);
         Ui.Text(b, panel, "Keys", "Keys: WASD steer, Shift/Ctrl throttle, Space fire, Tab weapon, C view.", Ui.Top, new Vector2(0, -165), new Vector2(510, 34), 18);
         Ui.Text(b, panel, "Masts", "Stay clear of the radio masts: touching one restarts the flight.", Ui.Top, new Vector2(0, -200), new Vector2(510, 34), 18);
+        // The panel's only button: Enter, Space or the pad's A press it.
         var ok = Ui.Button(b, panel, "HelpOkButton", "OK", Ui.Bottom, new Vector2(0, 45), new Vector2(180, 56), new Color(0.2f, 0.6f, 0.3f));
-        ok.HotKeys = new[] { Key.Enter };
         var destruct = panel.Add<Destruct>();
-        ok.Bind(destruct, nameof(Destruct.DestroyCurrentPanel));
+        var help = panel.Add(new FlightHelp { hud = hud });
+        ok.Bind(help, nameof(FlightHelp.Fly)).Bind(destruct, nameof(Destruct.DestroyCurrentPanel));
         panel.SetActive(true);
     }
 }

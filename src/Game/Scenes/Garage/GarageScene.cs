@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Scenes.Levels;
+using Skyguard.Game.Ads;
+using Skyguard.Game.Scenes.Menus;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.Vehicles;
 
@@ -8,7 +9,8 @@ namespace Skyguard.Game.Scenes.Garage;
 
 /// <summary>
 /// "Garage": the blue, white and red jeeps on a turntable, one shown at a time, a camera circling them;
-/// previous and next step through them, SELECT stores the one shown and BACK leaves without choosing.
+/// previous and next (the arrows) step through them, SELECT stores the one shown and BACK (Escape) leaves without
+/// choosing. It opens on the jeep chosen last.
 /// </summary>
 public static class GarageScene
 {
@@ -56,17 +58,24 @@ public static class GarageScene
         cam.Add(new Camera { FieldOfView = 50f });
         cam.Add(new Cameramove { Target = centre });
 
-        var canvas = Ui.Canvas(b, "GarageCanvas", 10);
-        Ui.Text(b, canvas, "Title", "GARAGE", Ui.Top, new Vector2(0, -44), new Vector2(600, 60), 44, bold: true);
-        var label = Ui.Text(b, canvas, "JeepName", Titles[0], Ui.Bottom, new Vector2(0, 150), new Vector2(400, 50), 32, bold: true);
-        var previous = Ui.Button(b, canvas, "PreviousButton", "<", Ui.Bottom, new Vector2(-230, 150), new Vector2(90, 70));
-        var next = Ui.Button(b, canvas, "NextButton", ">", Ui.Bottom, new Vector2(230, 150), new Vector2(90, 70));
-        var select = Ui.Button(b, canvas, "SelectButton", "SELECT", Ui.Bottom, new Vector2(0, 60), new Vector2(260, 70), new Color(0.2f, 0.6f, 0.3f));
-        var back = Ui.Button(b, canvas, "BackButton", "BACK", Ui.TopLeft, new Vector2(100, -50), new Vector2(160, 60));
+        // The four small corner banners leave the middle to the jeep and the sides to the buttons.
+        b.Create("Banners").Add(new BannerArrangement { arrangement = BannerArrangement.Menu });
+        var canvas = MenuUi.Canvas(b, "GarageCanvas", 10);
+        // Made first, so the keys' focus starts on it: Enter, Space or the pad's A confirm the jeep shown.
+        var select = MenuUi.Button(b, canvas, "SelectButton", "SELECT", MenuUi.Bottom, new Vector2(0, 72), new Vector2(260, 64), MenuUi.Green);
+        MenuUi.Text(b, canvas, "Title", "GARAGE", MenuUi.Top, new Vector2(0, -40), new Vector2(300, 56), 44, bold: true);
+        MenuUi.Text(b, canvas, "Line", "Pick the jeep you drive to the turret", MenuUi.Top, new Vector2(0, -84), new Vector2(420, 26), 17, colour: MenuUi.Gold);
+        var plate = MenuUi.Image(b, canvas, "NamePlate", MenuUi.Bottom, new Vector2(0, 150), new Vector2(300, 50), new Color(0.08f, 0.1f, 0.14f, 0.85f), MenuUi.Face);
+        var label = MenuUi.Text(b, plate.SceneObject, "JeepName", Titles[0], MenuUi.Centre, Vector2.Zero, new Vector2(290, 44), 26, bold: true);
+        var previous = MenuUi.Button(b, canvas, "PreviousButton", "<", MenuUi.Left, new Vector2(80, 20), new Vector2(90, 90), MenuUi.Blue);
+        var next = MenuUi.Button(b, canvas, "NextButton", ">", MenuUi.Right, new Vector2(-80, 20), new Vector2(90, 90), MenuUi.Blue);
+        var back = MenuUi.Button(b, canvas, "BackButton", "BACK", MenuUi.TopLeft, new Vector2(100, -104), new Vector2(160, 52), MenuUi.Slate);
         back.HotKeys = new[] { Key.Escape };
+        back.HotButtons = new[] { PadButtons.B };
         previous.HotKeys = new[] { Key.Left, Key.A };
+        previous.HotButtons = new[] { PadButtons.Left };
         next.HotKeys = new[] { Key.Right, Key.D };
-        select.HotKeys = new[] { Key.Enter };
+        next.HotButtons = new[] { PadButtons.Right };
 
         var manager = b.Create("CarSelection").Add(new CarSelectionManager
         {
@@ -75,7 +84,7 @@ public static class GarageScene
             previousbtn = previous.SceneObject,
             camerapos = cam,
         });
-        var show = manager.SceneObject.Add(new GarageShowcase { vehicles = jeeps, label = label, titles = Titles });
+        var show = manager.SceneObject.Add(new GarageShowcase { vehicles = jeeps, label = label, titles = Titles, startOnChosen = true });
         next.Bind(manager, nameof(CarSelectionManager.nextv)).Bind(show, nameof(GarageShowcase.Next));
         previous.Bind(manager, nameof(CarSelectionManager.previousv)).Bind(show, nameof(GarageShowcase.Previous));
         select.Bind(manager, nameof(CarSelectionManager.CarslectionBtn));

@@ -23,6 +23,8 @@ public static class HelpScenes
         ("Pause", "the pause button, P, Escape or the pad's Start"),
         ("Menus", "arrows or the d-pad move, Enter, Space or A press"),
         ("Back", "Escape or the pad's B"),
+        ("Drive", "W/S or the arrows, A/D steer, Space brakes, R the gear"),
+        ("Fly", "WASD, Shift/Ctrl throttle, Space fire, Tab weapon, C view"),
         ("Full screen", "F11 or Alt+Enter"),
     };
 
@@ -34,7 +36,7 @@ public static class HelpScenes
         for (int i = 0; i < Controls.Length; i++)
         {
             // Right of the tall banner of the bottom-left corner.
-            float y = -212 - i * 38;
+            float y = -212 - i * 33;
             MenuUi.Text(b, canvas, "What" + i, Controls[i].what, MenuUi.Top, new Vector2(-90, y), new Vector2(160, 32), 19, TextAnchor.MiddleRight, bold: true, colour: MenuUi.Gold);
             MenuUi.Text(b, canvas, "How" + i, Controls[i].how, MenuUi.Top, new Vector2(225, y), new Vector2(450, 32), 17, TextAnchor.MiddleLeft);
         }

@@ -70,7 +70,11 @@ internal static class LevelListBuilder
         var thumbRect = thumb.Add(new UiRect { AnchorMin = MenuUi.Top, AnchorMax = MenuUi.Top, Pivot = new Vector2(0.5f, 1), Size = new Vector2(8, 60) });
         thumb.Add(new UiImage { Color = new Color(1, 1, 1, 0.55f) });
 
-        MenuUi.Button(b, panel, "BackButton", "BACK", MenuUi.Bottom, new Vector2(0, 25), new Vector2(180, 46), MenuUi.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "Back");
+        var back = MenuUi.Button(b, panel, "BackButton", "BACK", MenuUi.Bottom, new Vector2(0, 25), new Vector2(180, 46), MenuUi.Blue);
+        back.Bind(gui, nameof(GuiManagers.GuiButtons), "Back");
+        // The menu's own back key leaves the list alone; on the desktop Escape and the pad's B go back from it too.
+        back.HotKeys = new[] { Key.Escape };
+        back.HotButtons = new[] { PadButtons.B };
         MenuUi.Text(b, panel, "Keys", "wheel or Page Up / Page Down to scroll", MenuUi.Bottom, new Vector2(0, 62), new Vector2(420, 22), 14, colour: MenuUi.Dim);
 
         panel.Add(new LevelListView { levelsPanel = levels, scroll = scroll, thumb = thumbRect, track = trackRect, progressLabel = progress });

@@ -17,7 +17,7 @@ public static class MenuTextures
     {
         lock (made)
         {
-            if (!made.TryGetValue(key, out var t)) made[key] = t = make();
+            if (!made.TryGetValue(key, out var t)) made[key] = t = PictureStore.GetOrPaint(nameof(MenuTextures) + "." + key, make, typeof(MenuTextures).Assembly);
             return t;
         }
     }

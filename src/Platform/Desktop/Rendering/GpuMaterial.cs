@@ -15,6 +15,10 @@ internal sealed unsafe class GpuMaterial : IDisposable
     public int Id;
     public long LastUsedFrame;
     public string CompiledVertex, CompiledFragment;
+    /// <summary>The look it was last seen with, its number, and the numbering that number belongs to.</summary>
+    public MaterialLook Look;
+    public int LookId;
+    public int LookGeneration = -1;
 
     public GpuMaterial(int id, ShaderProgram program)
     {
@@ -30,10 +34,10 @@ internal sealed unsafe class GpuMaterial : IDisposable
     }
 
     /// <summary>Colour and texture may change any frame without a version bump, so they are copied before each use.</summary>
-    public void Sync(Skyguard.Engine.Material m, RlTexture texture)
+    public void Sync(Vector4 color, RlTexture texture)
     {
         ref var diffuse = ref Material.Maps[(int)MaterialMapIndex.Albedo];
-        diffuse.Color = RaylibMath.ToRaylib(m.Color);
+        diffuse.Color = RaylibMath.ToRaylib(new Skyguard.Engine.Color(color.X, color.Y, color.Z, color.W));
         diffuse.Texture = texture;
     }
 

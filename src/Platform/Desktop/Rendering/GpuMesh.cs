@@ -10,5 +10,7 @@ internal sealed class GpuMesh
     public Vector3 BoundsCenter;
     public float BoundsRadius;
     public long LastUsedFrame;
+    /// <summary>The arrays last sent, kept once the mesh has changed after its first upload, to send changes in place.</summary>
+    public GpuMeshData Data;
     public bool Empty => TriangleCount == 0;
 }

@@ -34,8 +34,8 @@ internal static class LitShaderSource
         """;
 
     /// <summary>
-    /// The same surface for many copies of one mesh in one draw: each copy's model matrix arrives as a
-    /// per-instance attribute, and <c>mvp</c> holds only view and projection.
+    /// The same surface for many copies of one mesh in one draw: each copy's model matrix and colour arrive
+    /// as per-instance attributes, and <c>mvp</c> holds only view and projection.
     /// </summary>
     public const string InstancedVertex = """
         #version 330
@@ -44,6 +44,7 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 mvp;
         uniform vec2 textureScale;
         out vec3 fragPosition;
@@ -60,7 +61,7 @@ internal static class LitShaderSource
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = normalize(m * (vertexNormal / max(scale2, vec3(1e-8))));
-            fragColor = vertexColor;
+            fragColor = vertexColor * instanceColor;
             gl_Position = mvp * world;
         }
         """;

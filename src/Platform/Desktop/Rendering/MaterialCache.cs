@@ -10,6 +10,11 @@ namespace Skyguard.Desktop;
 internal sealed unsafe class MaterialCache : IDisposable
 {
     const int ForgetAfterFrames = 600;
+    /// <summary>Looks kept numbered before the numbering starts over (an effect animating its emission makes a new look every frame).</summary>
+    const int MaxLooks = 4096;
+    readonly Dictionary<MaterialLook, int> lookIds = new();
+    readonly List<MaterialLook> looks = new();
+    int lookGeneration;
     readonly Dictionary<Material, GpuMaterial> materials = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(string vs, string fs), ShaderProgram> programs = new();
     readonly List<Material> stale = new();
@@ -37,7 +42,29 @@ internal sealed unsafe class MaterialCache : IDisposable
             Compile(m, g);
         }
         g.LastUsedFrame = frame;
+        UpdateLook(g, m);
         return g;
+    }
+
+    /// <summary>A look by its number, as handed out since the last sweep.</summary>
+    public MaterialLook LookAt(int id) => looks[id];
+
+    public int LookCount => looks.Count;
+
+    /// <summary>Numbers the material's look: equal looks get equal numbers, so their draws can merge.</summary>
+    void UpdateLook(GpuMaterial g, Material m)
+    {
+        var look = MaterialLook.Of(m, g.Program);
+        if (g.LookGeneration == lookGeneration && g.Look == look) return;
+        if (!lookIds.TryGetValue(look, out int id))
+        {
+            id = looks.Count;
+            looks.Add(look);
+            lookIds.Add(look, id);
+        }
+        g.Look = look;
+        g.LookId = id;
+        g.LookGeneration = lookGeneration;
     }
 
     void Compile(Material m, GpuMaterial g)
@@ -103,6 +130,13 @@ internal sealed unsafe class MaterialCache : IDisposable
             if (frame - pair.Value.LastUsedFrame > ForgetAfterFrames) stale.Add(pair.Key);
         foreach (var m in stale) { materials[m].Dispose(); materials.Remove(m); }
         stale.Clear();
+        // Between frames no draw holds a look number, so this is where the numbering may start over.
+        if (looks.Count > MaxLooks)
+        {
+            looks.Clear();
+            lookIds.Clear();
+            lookGeneration++;
+        }
     }
 
     public void Dispose()

@@ -28,9 +28,18 @@ internal sealed unsafe class MeshCache : IDisposable
 
     void Upload(Mesh mesh, GpuMesh gpu)
     {
+        bool changed = gpu.Mesh.VaoId != 0;
+        if (gpu.Data != null && changed && gpu.Data.TryRefill(mesh))
+        {
+            gpu.Version = mesh.Version;
+            UpdateInPlace(gpu);
+            return;
+        }
         Release(gpu);
         gpu.Version = mesh.Version;
         var data = GpuMeshData.From(mesh);
+        // A mesh that changes once may change every frame: keep what was sent, to send the next change in place.
+        gpu.Data = changed ? data : null;
         if (data.DroppedTriangles > 0)
             log.Error($"Mesh \"{mesh.Name}\": {data.DroppedTriangles} triangles point past its {mesh.Vertices.Length} vertices and were left out.");
         gpu.TriangleCount = data.TriangleCount;
@@ -48,8 +57,26 @@ internal sealed unsafe class MeshCache : IDisposable
         };
         if (data.Colors != null) m.Colors = Native(data.Colors);
         if (data.Indices != null) m.Indices = Native(data.Indices);
-        Raylib.UploadMesh(ref m, false);
+        Raylib.UploadMesh(ref m, gpu.Data != null);
         gpu.Mesh = m;
+    }
+
+    /// <summary>Sends moved vertices into the buffers the mesh already has (the triangles are the same).</summary>
+    static void UpdateInPlace(GpuMesh gpu)
+    {
+        var d = gpu.Data;
+        Update(gpu.Mesh, 0, d.Positions);
+        Update(gpu.Mesh, 1, d.TexCoords);
+        Update(gpu.Mesh, 2, d.Normals);
+        if (d.Colors != null) Update(gpu.Mesh, 3, d.Colors);
+        gpu.BoundsCenter = d.BoundsCenter;
+        gpu.BoundsRadius = d.BoundsRadius;
+    }
+
+    // Buffer slots as raylib numbers them: positions, texture coordinates, normals, colours.
+    static void Update<T>(RlMesh mesh, int slot, T[] values) where T : unmanaged
+    {
+        fixed (T* p = values) Raylib.UpdateMeshBuffer(mesh, slot, p, values.Length * sizeof(T), 0);
     }
 
     // Raylib frees a mesh's arrays itself on unload, so they come from its allocator.

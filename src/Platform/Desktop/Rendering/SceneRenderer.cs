@@ -4,20 +4,22 @@ using CameraProjection = Raylib_cs.CameraProjection;
 namespace Skyguard.Desktop;
 
 /// <summary>
-/// The 3D pass: the sky gradient, then every live mesh renderer seen by the main camera, opaque ones grouped
-/// by material and mesh, see-through ones after them far to near without writing depth.
+/// The 3D pass: the sky gradient, then every live mesh renderer seen by the main camera, opaque ones first,
+/// then see-through ones without writing depth. Runs of one mesh and one lit look go as a single instanced
+/// draw with each copy's matrix and colour, so an effect made of many faded copies (smoke, glows) costs one
+/// draw call like a crowd of one opaque part. Surfaces with a shader of their own are drawn one at a time.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     const int SweepEveryFrames = 300;
-    /// <summary>Copies of one mesh and material that are worth one instanced draw instead of many.</summary>
-    public const int MinInstances = 4;
     readonly MeshCache meshes;
-    readonly MaterialCache materials;
     readonly TextureCache textures;
-    readonly ShaderProgram lit;
-    readonly ShaderProgram instanced;
-    Matrix4x4[] instanceMatrices = new Matrix4x4[64];
+    readonly Log log;
+    // Made when a scene first has a camera: a menu or splash with no 3D never compiles them.
+    MaterialCache materials;
+    ShaderProgram lit;
+    InstancedDraw instanced;
+    readonly InstanceBuffer instances = new();
     readonly FrameLighting lighting = new();
     readonly DrawList opaque = new();
     readonly DrawList transparent = new();
@@ -25,17 +27,24 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Off draws every copy on its own (for measuring what instancing saves).</summary>
     public bool AllowInstancing = true;
+    /// <summary>Draw calls and triangles of the last 3D pass.</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    public bool CanInstance => instanced != null;
 
     public SceneRenderer(TextureCache textures, Log log)
     {
         this.textures = textures;
+        this.log = log;
+        meshes = new MeshCache(log);
+    }
+
+    void LoadPrograms()
+    {
         var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (shader.Id == Rlgl.GetShaderIdDefault()) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
         lit = new ShaderProgram(shader);
-        instanced = LoadInstanced();
-        meshes = new MeshCache(log);
+        instanced = InstancedDraw.Load();
         materials = new MaterialCache(lit, log);
     }
 
@@ -50,6 +59,7 @@ internal sealed class SceneRenderer : IDisposable
         // The sky goes out now: left in the batch it would be drawn after the scene and paint over see-through surfaces.
         Rlgl.DrawRenderBatchActive();
         if (cam == null) return;
+        if (lit == null) LoadPrograms();
 
         var t = cam.Transform;
         var eye = t.Position;
@@ -61,15 +71,24 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = Frustum.ForCamera(eye, forward, up, fov, width / (float)Math.Max(height, 1), near, far);
         Collect(world, frustum, eye);
         lighting.Gather(world, eye, (float)engine.Time.Now);
+        bool instancing = AllowInstancing && instanced != null;
+        instances.Clear();
+        if (instancing)
+        {
+            FillInstances(opaque);
+            FillInstances(transparent);
+        }
+        instances.Upload();
 
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
+        var viewProjection = Raylib_cs.Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
-        DrawAll(opaque, AllowInstancing);
+        DrawRuns(opaque, viewProjection);
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            DrawAll(transparent, false);
+            DrawRuns(transparent, viewProjection);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
@@ -79,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         if (frame % SweepEveryFrames == 0)
         {
             meshes.Sweep(frame);
-            materials.Sweep(frame);
+            materials?.Sweep(frame);
         }
     }
 
@@ -98,89 +117,97 @@ internal sealed class SceneRenderer : IDisposable
             if (!frustum.Intersects(center, radius)) continue;
 
             var source = r.SharedMaterial;
-            var item = new DrawList.Item { Mesh = gm, Gpu = materials.Get(source, frame), Source = source, Model = model };
+            var gpu = materials.Get(source, frame);
+            var c = source.Color;
+            var tint = r.Tint;
+            var item = new DrawList.Item
+            {
+                Mesh = gm, Gpu = gpu, Look = gpu.LookId, Model = model,
+                Color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A),
+            };
             if (source.Transparent) transparent.AddTransparent(item, Vector3.Distance(center, eye));
             else opaque.AddOpaque(item);
         }
-        opaque.Sort();
-        transparent.Sort();
+        opaque.SortGrouped();
+        transparent.SortFarToNear();
     }
 
-    /// <summary>The instanced variant of the lit program, or null when this GPU cannot build it.</summary>
-    static unsafe ShaderProgram LoadInstanced()
+    /// <summary>Writes the copies of every run drawn with the lit program into the frame's instance buffer.</summary>
+    void FillInstances(DrawList list)
     {
-        RaylibLog.Mute();
-        RlShader shader;
-        try { shader = Raylib.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.Fragment); }
-        finally { RaylibLog.Unmute(); }
-        if (shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        int loc = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        if (loc < 0) { Raylib.UnloadShader(shader); return null; }
-        // Raylib takes the per-instance matrix attribute from the model-matrix slot.
-        shader.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = loc;
-        return new ShaderProgram(shader);
-    }
-
-    /// <summary>
-    /// Draws a sorted list. Runs of one mesh with one lit material go as a single instanced draw; everything
-    /// else (custom shaders, short runs, see-through surfaces) one draw each.
-    /// </summary>
-    void DrawAll(DrawList list, bool allowInstancing)
-    {
-        GpuMaterial current = null;
-        int i = 0;
-        while (i < list.Count)
+        for (int r = 0; r < list.RunCount; r++)
         {
-            ref var it = ref list.At(i);
-            int run = 1;
-            if (allowInstancing && instanced != null && it.Gpu.Program == lit)
-                while (i + run < list.Count && list.At(i + run).Gpu == it.Gpu && list.At(i + run).Mesh == it.Mesh) run++;
-            if (run >= MinInstances)
+            ref var run = ref list.RunAt(r);
+            if (list.At(run.Start).Gpu.Program != lit) continue;
+            run.FirstInstance = instances.Reserve(run.Count);
+            for (int k = 0; k < run.Count; k++)
             {
-                DrawInstanced(list, i, run);
-                current = null;
-                i += run;
-                continue;
-            }
-            for (int k = 0; k < run; k++, i++)
-            {
-                ref var one = ref list.At(i);
-                if (one.Gpu != current)
-                {
-                    current = one.Gpu;
-                    Prepare(current.Program, current, one.Source);
-                }
-                if (one.Source.DoubleSided) Rlgl.DisableBackfaceCulling();
-                Raylib.DrawMesh(one.Mesh.Mesh, current.Material, RaylibMath.ToRaylib(one.Model));
-                if (one.Source.DoubleSided) Rlgl.EnableBackfaceCulling();
-                DrawCalls++;
-                Triangles += one.Mesh.TriangleCount;
+                ref var it = ref list.At(run.Start + k);
+                ref var d = ref instances[run.FirstInstance + k];
+                d.Model = it.Model;
+                d.Color = it.Color;
             }
         }
     }
 
-    void Prepare(ShaderProgram program, GpuMaterial gpu, Material source)
+    void DrawRuns(DrawList list, in Matrix4x4 viewProjection)
+    {
+        int shownLook = -1;
+        for (int r = 0; r < list.RunCount; r++)
+        {
+            ref var run = ref list.RunAt(r);
+            ref var first = ref list.At(run.Start);
+            if (run.FirstInstance >= 0)
+            {
+                var look = materials.LookAt(first.Look);
+                if (first.Look != shownLook)
+                {
+                    Prepare(instanced.Program);
+                    instanced.Begin(look, textures.Get(look.Texture, frame), viewProjection);
+                    shownLook = first.Look;
+                }
+                if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
+                instanced.Draw(first.Mesh, instances.Id, run.FirstInstance, run.Count);
+                if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
+                DrawCalls++;
+                Triangles += first.Mesh.TriangleCount * run.Count;
+                continue;
+            }
+            if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; }
+            for (int k = 0; k < run.Count; k++) DrawOne(ref list.At(run.Start + k));
+        }
+        if (shownLook >= 0) InstancedDraw.End();
+    }
+
+    /// <summary>One draw through raylib: surfaces with their own shader, or every copy when instancing is off.</summary>
+    void DrawOne(ref DrawList.Item it)
+    {
+        var gpu = it.Gpu;
+        var look = materials.LookAt(it.Look);
+        Prepare(gpu.Program);
+        gpu.Program.SetMaterial(look);
+        gpu.Sync(it.Color, textures.Get(look.Texture, frame));
+        if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(it.Mesh.Mesh, gpu.Material, RaylibMath.ToRaylib(it.Model));
+        if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        Triangles += it.Mesh.TriangleCount;
+    }
+
+    /// <summary>Lights, fog and the eye go to each program once a frame.</summary>
+    void Prepare(ShaderProgram program)
     {
         if (program.FrameStamp != frame) { program.SetFrame(lighting); program.FrameStamp = frame; }
-        program.SetMaterial(source);
-        gpu.Sync(source, textures.Get(source.MainTexture, frame));
     }
 
-    unsafe void DrawInstanced(DrawList list, int start, int count)
-    {
-        ref var first = ref list.At(start);
-        Prepare(instanced, first.Gpu, first.Source);
-        if (instanceMatrices.Length < count) instanceMatrices = new Matrix4x4[Math.Max(count, instanceMatrices.Length * 2)];
-        for (int k = 0; k < count; k++) instanceMatrices[k] = RaylibMath.ToRaylib(list.At(start + k).Model);
-        var material = first.Gpu.Material;
-        material.Shader = instanced.Shader;
-        fixed (Matrix4x4* m = instanceMatrices) Raylib.DrawMeshInstanced(first.Mesh.Mesh, material, m, count);
-        DrawCalls++;
-        Triangles += first.Mesh.TriangleCount * count;
-    }
+    /// <summary>The sky behind the scene: where the gradient ends on screen and its colours at the top and at that line.</summary>
+    internal readonly record struct SkyBand(int Height, RlColor Top, RlColor Bottom);
 
-    /// <summary>Zenith colour at the top fading to the horizon colour where the horizon crosses the screen (the frame is cleared to the horizon colour).</summary>
-    static void DrawSky(RenderWorld world, Camera cam, int width, int height)
+    /// <summary>
+    /// Zenith colour at the top fading to the horizon colour where the horizon crosses the screen. Below the
+    /// horizon the cleared horizon colour already shows; painting it again would cost a screenful of fill.
+    /// </summary>
+    internal static SkyBand Sky(RenderWorld world, Camera cam, int width, int height)
     {
         float horizonY = height;
         if (cam != null)
@@ -196,18 +223,22 @@ internal sealed class SceneRenderer : IDisposable
         }
         float span = height * 0.9f;
         Color At(float y) => Color.Lerp(world.SkyHorizon, world.SkyZenith, Math.Clamp((horizonY - y) / span, 0f, 1f));
-
-        // Below the horizon the cleared horizon colour already shows; painting it again would cost a screenful of fill.
         float bottom = Math.Clamp(horizonY, 0, height);
-        if (bottom > 0)
-            Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Ceiling(bottom), RaylibMath.ToRaylib(At(0)), RaylibMath.ToRaylib(At(bottom)));
+        return new SkyBand((int)MathF.Ceiling(bottom), RaylibMath.ToRaylib(At(0)), RaylibMath.ToRaylib(At(bottom)));
+    }
+
+    static void DrawSky(RenderWorld world, Camera cam, int width, int height)
+    {
+        var sky = Sky(world, cam, width, height);
+        if (sky.Height > 0) Raylib.DrawRectangleGradientV(0, 0, width, sky.Height, sky.Top, sky.Bottom);
     }
 
     public void Dispose()
     {
         meshes.Dispose();
-        materials.Dispose();
-        lit.Dispose();
+        materials?.Dispose();
+        lit?.Dispose();
         instanced?.Dispose();
+        instances.Dispose();
     }
 }

@@ -52,13 +52,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
         fixed (float* r = l.Ranges) if (lightRange >= 0) Raylib.SetShaderValueV(Shader, lightRange, r, ShaderUniformDataType.Float, l.Count);
     }
 
-    /// <summary>What differs between materials drawn with this program.</summary>
-    public void SetMaterial(Skyguard.Engine.Material m)
+    /// <summary>What differs between materials drawn with this program (their colour goes elsewhere).</summary>
+    public void SetMaterial(in MaterialLook look)
     {
-        if (textureScale >= 0) { var s = m.TextureScale; Raylib.SetShaderValue(Shader, textureScale, &s, ShaderUniformDataType.Vec2); }
-        SetInt(unlit, m.Unlit ? 1 : 0);
-        SetInt(transparent, m.Transparent ? 1 : 0);
-        SetFloat(emission, m.Emission);
+        if (textureScale >= 0) { var s = look.TextureScale; Raylib.SetShaderValue(Shader, textureScale, &s, ShaderUniformDataType.Vec2); }
+        SetInt(unlit, look.Unlit ? 1 : 0);
+        SetInt(transparent, look.Transparent ? 1 : 0);
+        SetFloat(emission, look.Emission);
     }
 
     void SetInt(int loc, int v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int); }

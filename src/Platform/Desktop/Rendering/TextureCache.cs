@@ -24,6 +24,22 @@ internal sealed unsafe class TextureCache : IDisposable
     readonly List<Texture> stale = new();
     byte[] flipped = Array.Empty<byte>();
 
+    /// <summary>The shared picture atlas for flat drawing, or null (then every picture has its own texture).</summary>
+    public PictureAtlas Atlas { get; }
+
+    public TextureCache(bool withAtlas = false)
+    {
+        if (withAtlas) Atlas = new PictureAtlas();
+    }
+
+    /// <summary>A picture for flat drawing: its place in the atlas when it fits there, else its own texture; null is plain white.</summary>
+    public FlatPicture GetFlat(Texture t, long frame)
+    {
+        if (t == null) return Atlas != null ? new FlatPicture(Atlas.Texture, Atlas.White, true) : new FlatPicture(White, default, false);
+        if (Atlas != null && Atlas.TryGet(t, frame, out var pixels)) return new FlatPicture(Atlas.Texture, pixels, true);
+        return new FlatPicture(Get(t, frame), default, false);
+    }
+
     /// <summary>Raylib's 1×1 white texture, for untextured surfaces.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -75,11 +91,13 @@ internal sealed unsafe class TextureCache : IDisposable
             if (frame - pair.Value.LastUsedFrame > ForgetAfterFrames) stale.Add(pair.Key);
         foreach (var t in stale) { Raylib.UnloadTexture(textures[t].Gpu); textures.Remove(t); }
         stale.Clear();
+        Atlas?.Sweep(frame);
     }
 
     public void Dispose()
     {
         foreach (var e in textures.Values) if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
         textures.Clear();
+        Atlas?.Dispose();
     }
 }

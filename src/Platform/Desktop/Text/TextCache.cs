@@ -2,12 +2,19 @@ namespace Skyguard.Desktop;
 
 /// <summary>
 /// Native UTF-8 copies of the strings the screen shows, made once per distinct string so drawing text
-/// builds nothing per frame. When it holds too many (a counter that changed a thousand times) it starts over.
+/// builds nothing per frame. Strings not drawn for a while give their entry back to be filled with the
+/// next new one, so text that keeps changing costs no memory once warm. When it holds too many at once
+/// (a thousand new strings within moments) it starts over.
 /// </summary>
 internal sealed class TextCache : IDisposable
 {
+    /// <summary>Frames a string may go undrawn before its entry is reused.</summary>
+    public const int IdleFrames = 120;
+    const int SweepEvery = 60;
     readonly Dictionary<string, TextEntry> entries = new(StringComparer.Ordinal);
+    readonly Stack<TextEntry> spare = new();
     readonly int capacity;
+    long frame;
 
     public TextCache(int capacity = 1024) { this.capacity = Math.Max(1, capacity); }
 
@@ -17,17 +24,37 @@ internal sealed class TextCache : IDisposable
     public TextEntry Get(string text)
     {
         text ??= "";
-        if (entries.TryGetValue(text, out var e)) return e;
+        if (entries.TryGetValue(text, out var e))
+        {
+            e.LastUsed = frame;
+            return e;
+        }
         if (entries.Count >= capacity) Clear();
-        e = new TextEntry(text);
+        e = spare.Count > 0 ? spare.Pop() : new TextEntry();
+        e.Set(text);
+        e.LastUsed = frame;
         entries.Add(text, e);
         return e;
+    }
+
+    /// <summary>Once a frame, after drawing: now and then, entries idle for a while go back for reuse.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % SweepEvery != 0) return;
+        foreach (var pair in entries)
+        {
+            if (frame - pair.Value.LastUsed <= IdleFrames) continue;
+            entries.Remove(pair.Key);
+            spare.Push(pair.Value);
+        }
     }
 
     public void Clear()
     {
         foreach (var e in entries.Values) e.Dispose();
         entries.Clear();
+        while (spare.Count > 0) spare.Pop().Dispose();
     }
 
     public void Dispose() => Clear();

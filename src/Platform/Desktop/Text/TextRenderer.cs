@@ -4,21 +4,34 @@ namespace Skyguard.Desktop;
 
 /// <summary>
 /// Draws cached text with a system sans font (regular and bold) loaded once at a large size,
-/// so glyphs stay sharp when scaled down. Falls back to raylib's built-in font.
+/// so glyphs stay sharp when scaled down. The glyphs live in the picture atlas when there is one, so text
+/// and pictures share one texture and one draw call. Falls back to raylib's built-in font.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    const int BaseSize = 64;
+    public const int BaseSize = 64;
+    enum Owner { None, Raylib, Atlas }
     readonly RlFont[] fonts = new RlFont[TextEntry.FontVariants];
-    readonly bool[] owned = new bool[TextEntry.FontVariants];
+    readonly Owner[] owned = new Owner[TextEntry.FontVariants];
     public readonly TextCache Cache = new();
 
-    public TextRenderer(Log log)
+    /// <summary>
+    /// Loads both variants. <paramref name="rasters"/> may hold them already rasterised (regular, bold; either
+    /// may be null); what is missing is made here. The rasters are used up.
+    /// </summary>
+    public TextRenderer(Log log, PictureAtlas atlas = null, FontRaster[] rasters = null)
     {
         var codepoints = Codepoints();
         for (int v = 0; v < fonts.Length; v++)
         {
             bool bold = v == 1;
+            using var raster = rasters?[v] ?? (atlas != null && FontLocator.Find(bold) is string file ? FontRaster.Load(file, BaseSize, codepoints) : null);
+            if (raster != null && raster.TryPlace(atlas, out var placed))
+            {
+                fonts[v] = placed;
+                owned[v] = Owner.Atlas;
+                continue;
+            }
             var path = FontLocator.Find(bold);
             if (path != null)
             {
@@ -27,11 +40,11 @@ internal sealed unsafe class TextRenderer : IDisposable
                 {
                     Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
                     fonts[v] = f;
-                    owned[v] = true;
+                    owned[v] = Owner.Raylib;
                     continue;
                 }
             }
-            if (v == 1 && owned[0]) { fonts[1] = fonts[0]; continue; }
+            if (v == 1 && owned[0] != Owner.None) { fonts[1] = fonts[0]; continue; }
             if (v == 0) log.Info("No system sans font found; using raylib's built-in font.");
             fonts[v] = Raylib.GetFontDefault();
         }
@@ -73,6 +86,9 @@ internal sealed unsafe class TextRenderer : IDisposable
         }
     }
 
+    /// <summary>Once a frame, after drawing.</summary>
+    public void EndFrame() => Cache.EndFrame();
+
     /// <summary>Draws one line held elsewhere (the debug overlay's buffer) at a point.</summary>
     public void DrawRaw(sbyte* utf8, Vector2 position, float fontSize, RlColor color) =>
         Raylib.DrawTextEx(fonts[0], utf8, position, fontSize, 0, color);
@@ -82,9 +98,9 @@ internal sealed unsafe class TextRenderer : IDisposable
         Cache.Dispose();
         for (int v = 0; v < fonts.Length; v++)
         {
-            if (!owned[v]) continue;
-            Raylib.UnloadFont(fonts[v]);
-            owned[v] = false;
+            if (owned[v] == Owner.Raylib) Raylib.UnloadFont(fonts[v]);
+            else if (owned[v] == Owner.Atlas) FontRaster.Release(fonts[v]);
+            owned[v] = Owner.None;
         }
     }
 }

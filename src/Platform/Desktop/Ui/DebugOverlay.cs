@@ -15,7 +15,7 @@ internal sealed unsafe class DebugOverlay : IDisposable
 
     public bool Visible;
 
-    public readonly record struct Figures(float FrameSeconds, int Fps, int Objects, int Scripts, int DrawCalls, int Triangles);
+    public readonly record struct Figures(float FrameSeconds, int Fps, int Objects, int Scripts, int DrawCalls, long Triangles, int Antialiasing);
 
     public void Draw(TextRenderer text, Draw2D draw, in Figures f, float scale)
     {
@@ -42,7 +42,10 @@ internal sealed unsafe class DebugOverlay : IDisposable
         {
             case 0: w.Add("frame "u8).Add(smoothedMs, 1).Add(" ms   "u8).Add(f.Fps).Add(" fps"u8); break;
             case 1: w.Add("objects "u8).Add(f.Objects).Add("   scripts "u8).Add(f.Scripts); break;
-            default: w.Add("draw calls "u8).Add(f.DrawCalls).Add("   triangles "u8).Add(f.Triangles); break;
+            default:
+                w = w.Add("draw calls "u8).Add(f.DrawCalls).Add("   triangles "u8).Add(f.Triangles).Add("   aa "u8);
+                if (f.Antialiasing > 0) w.Add(f.Antialiasing).Add("x"u8); else w.Add("off"u8);
+                break;
         }
     }
 

@@ -31,10 +31,8 @@ internal sealed class Draw2D
     {
         if (picture == null) { Fill(dest, tint); return; }
         if (tint.A == 0 || dest.W <= 0 || dest.H <= 0) return;
-        var gpu = textures.Get(picture, frame);
-        // Uploaded bottom row first: a negative source height turns it the right way up.
-        var source = new RlRect(u0 * gpu.Width, (1 - v1) * gpu.Height, (u1 - u0) * gpu.Width, -(v1 - v0) * gpu.Height);
-        Raylib.DrawTexturePro(gpu, source, Rect(dest), Vector2.Zero, 0, tint);
+        var pic = textures.GetFlat(picture, frame);
+        Raylib.DrawTexturePro(pic.Texture, pic.Source(u0, v0, u1, v1), Rect(dest), Vector2.Zero, 0, tint);
     }
 
     /// <summary>A pie-shaped part of a picture (or of a plain colour) as a triangle fan.</summary>

@@ -27,6 +27,13 @@ internal ref struct Utf8Line
         return this;
     }
 
+    public Utf8Line Add(long value)
+    {
+        if (value.TryFormat(Free, out int n, default, System.Globalization.CultureInfo.InvariantCulture)) length += n;
+        Terminate();
+        return this;
+    }
+
     public Utf8Line Add(float value, int decimals)
     {
         ReadOnlySpan<char> format = decimals switch { 0 => "F0", 1 => "F1", 2 => "F2", _ => "F3" };

@@ -8,7 +8,7 @@ public sealed class AudioSystem
 
     public ISoundDevice Device { get; private set; }
     /// <summary>Clips started while not paused, newest last (kept short; for tests and the debug overlay).</summary>
-    public List<string> Heard { get; } = new();
+    public List<string> Heard { get; } = new(256);
     public bool Muted { get; set; }
 
     internal AudioSystem(Engine engine, ISoundDevice device) { this.engine = engine; Device = device; }

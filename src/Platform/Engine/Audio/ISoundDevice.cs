@@ -19,13 +19,15 @@ public interface ISoundDevice
 public sealed class SilentSoundDevice : ISoundDevice
 {
     public readonly record struct Started(string Clip, float Volume, bool Loop, int Voice);
-    readonly Dictionary<int, (SoundClip clip, double endsAt, bool loop)> voices = new();
+    // Sized for their bounds up front, so a run that plays sounds all the time never grows them.
+    readonly Dictionary<int, (SoundClip clip, double endsAt, bool loop)> voices = new(256);
     int next;
+    long updates;
     double clock;
     bool paused;
 
     public bool Available => false;
-    public List<Started> History { get; } = new();
+    public List<Started> History { get; } = new(1024);
 
     public int Start(SoundClip clip, float volume, bool loop)
     {
@@ -41,5 +43,17 @@ public sealed class SilentSoundDevice : ISoundDevice
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.loop || v.endsAt > clock);
     public void SetVolume(int voice, float volume) { }
     public void SetPaused(bool p) => paused = p;
-    public void Update() { if (!paused) clock += 1 / 60.0; }
+    public void Update()
+    {
+        if (paused) return;
+        clock += 1 / 60.0;
+        // Finished one-shots are forgotten now and then: a sound played every frame (a dragged stick) would
+        // otherwise grow the table for as long as the game runs.
+        if (++updates % 60 != 0) return;
+        foreach (var pair in voices)
+            if (!pair.Value.loop && pair.Value.endsAt <= clock) voices.Remove(pair.Key);
+    }
+
+    /// <summary>Voices the device still keeps (for tests).</summary>
+    internal int VoiceCount => voices.Count;
 }

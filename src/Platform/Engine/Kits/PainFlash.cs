@@ -6,22 +6,27 @@ namespace Skyguard.Engine.Kits;
 /// </summary>
 public sealed class PainFlash : Script
 {
+    // Made when the object wakes, as part of spawning it, so the flash itself allocates nothing.
     ScreenFlash cover;
+    bool flashing;
     Color color;
     float length;
     float elapsed;
 
-    public bool Flashing => cover != null;
+    public bool Flashing => flashing;
+
+    protected override void OnWake() => cover ??= new ScreenFlash();
 
     public void Flash(Color c, float fadeSeconds)
     {
         color = c;
         length = fadeSeconds;
         elapsed = 0;
-        if (cover == null)
+        cover ??= new ScreenFlash();
+        if (!flashing)
         {
-            cover = new ScreenFlash();
             Engine.Render.Flashes.Add(cover);
+            flashing = true;
         }
         cover.Color = c;
         if (fadeSeconds <= 0) Finish();
@@ -29,7 +34,7 @@ public sealed class PainFlash : Script
 
     protected override void OnFrame()
     {
-        if (cover == null) return;
+        if (!flashing) return;
         elapsed += Time.Delta;
         float k = 1f - elapsed / length;
         if (k <= 0) { Finish(); return; }
@@ -38,15 +43,19 @@ public sealed class PainFlash : Script
 
     void Finish()
     {
-        if (cover != null) Engine.Render.Flashes.Remove(cover);
-        cover = null;
+        StopCovering(Engine);
         Destroy(SceneObject);
+    }
+
+    void StopCovering(Engine engine)
+    {
+        if (flashing) engine.Render.Flashes.Remove(cover);
+        flashing = false;
     }
 
     internal override void Detached(Engine engine)
     {
-        if (cover != null) engine.Render.Flashes.Remove(cover);
-        cover = null;
+        StopCovering(engine);
         base.Detached(engine);
     }
 }

@@ -36,7 +36,7 @@ public sealed class PhysicsWorld
     public long StepCount { get; private set; }
     /// <summary>Pairs that were touching at the last step.</summary>
     public int TouchingCount => touching.Count;
-    /// <summary>Cells the spatial hash holds, empty ones included.</summary>
+    /// <summary>Cells of the spatial hash that something stands in.</summary>
     public int CellCount => hash.CellCount;
 
     internal PhysicsWorld(Engine engine) { this.engine = engine; }
@@ -68,13 +68,14 @@ public sealed class PhysicsWorld
         c.Uid = ++lastUid;
         c.MeasuredStep = -1;
         colliders.Add(c);
+        hash.Adopt(c);
     }
 
     internal void Unregister(Collider c)
     {
         int i = c.PhysicsId;
         if (i < 0 || i >= colliders.Count || colliders[i] != c) return;
-        hash.Remove(c);
+        hash.Release(c);
         int last = colliders.Count - 1;
         colliders[i] = colliders[last];
         colliders[i].PhysicsId = i;
@@ -183,7 +184,6 @@ public sealed class PhysicsWorld
             live.Add(c);
             if (useBroadphase && !hash.Place(c, c.Swept)) oversized.Add(c);
         }
-        if (useBroadphase) hash.TrimIfSparse();
     }
 
     void FindHashedPairs()

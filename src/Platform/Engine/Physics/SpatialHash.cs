@@ -1,11 +1,11 @@
-using System.Numerics;
-
 namespace Skyguard.Engine;
 
 /// <summary>
-/// Uniform grid over all of space, stored sparsely: integer cell coordinates packed into one long key,
-/// a cell made the first time something lands in it. A collider whose box would cover too many cells is
-/// refused, and the world tests it against everything instead.
+/// Uniform grid over all of space, stored sparsely: integer cell coordinates packed into one long key, and
+/// only the cells something stands in. A cell that empties goes back to a free list and the next new cell
+/// reuses it, so colliders flying over new ground allocate nothing once the busiest moment so far has passed,
+/// and the map never holds more cells than were ever occupied at once. A collider whose box would cover too
+/// many cells is refused, and the world tests it against everything instead.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -15,20 +15,26 @@ internal sealed class SpatialHash
     const float Limit = (1 << (Bits - 1)) - 2;
 
     readonly Dictionary<long, HashCell> cells = new(1024);
-    readonly Stack<HashCell> spare = new();
+    readonly Stack<HashCell> spare = new(256);
     float cellSize = 8f;
     float inverse = 1f / 8f;
-    int memberships;
     int stamp;
     HashCell[] building = new HashCell[64];
     readonly List<HashCell> crowded = new(256);
-    readonly Stack<Collider[]>[] arrays = new Stack<Collider[]>[32];
+    // A crowd can gather in any cell, once, anywhere in a long flight, and every spawned shell needs a list of
+    // its cells: keeping the arrays they needed for the next crowd or shell lets the hash stop allocating soon
+    // after a fight starts.
+    readonly ArrayShelf<Collider> cellArrays = new(CellCapacity, 1024);
+    readonly ArrayShelf<HashCell> registrations = new(CellCapacity, 64);
 
     /// <summary>Colliders a new cell has room for before it borrows a larger array.</summary>
     public const int CellCapacity = 8;
 
     public int MaxCellsPerCollider = 64;
+    /// <summary>Occupied cells: an empty one does not stay in the map.</summary>
     public int CellCount => cells.Count;
+    /// <summary>Emptied cells kept for reuse.</summary>
+    public int SpareCount => spare.Count;
     internal Dictionary<long, HashCell>.ValueCollection AllCells => cells.Values;
 
     /// <summary>
@@ -100,10 +106,13 @@ internal sealed class SpatialHash
                     for (int z = reg.Z0; z <= reg.Z1; z++, k++)
                         if (x < x0 || x > x1 || y < y0 || y > y1 || z < z0 || z > z1) Leave(reg.Cells[k], c);
         }
-        if (reg.Cells == null || reg.Cells.Length < count) reg.Cells = new HashCell[Math.Max(8, (int)BitOperations.RoundUpToPowerOf2((uint)count))];
+        if (reg.Cells == null || reg.Cells.Length < count)
+        {
+            if (reg.Cells != null) registrations.Return(reg.Cells);
+            reg.Cells = registrations.Rent(Math.Max(CellCapacity, count));
+        }
+        else if (old > count) Array.Clear(reg.Cells, count, old - count);
         Array.Copy(building, reg.Cells, count);
-        if (old > count) Array.Clear(reg.Cells, count, old - count);
-        memberships += count - old;
         reg.Count = count;
         reg.X0 = x0; reg.Y0 = y0; reg.Z0 = z0; reg.X1 = x1; reg.Y1 = y1; reg.Z1 = z1;
         reg.InHash = true;
@@ -114,10 +123,19 @@ internal sealed class SpatialHash
     {
         long key = Key(x, y, z);
         if (cells.TryGetValue(key, out var cell)) return cell;
-        cell = spare.Count > 0 ? spare.Pop() : new HashCell();
+        if (spare.Count == 0) Stock();
+        cell = spare.Pop();
         cell.X = x; cell.Y = y; cell.Z = z;
         cells.Add(key, cell);
         return cell;
+    }
+
+    // More cells are occupied than ever before: make a batch, half as many again, so that the next records of a
+    // busy sky, which come rarer and rarer, find their cells made.
+    void Stock()
+    {
+        int n = Math.Max(64, cells.Count / 2);
+        for (int i = 0; i < n; i++) spare.Push(new HashCell());
     }
 
     public void Remove(Collider c)
@@ -129,18 +147,31 @@ internal sealed class SpatialHash
             Leave(reg.Cells[i], c);
             reg.Cells[i] = null;
         }
-        memberships -= reg.Count;
         reg.Count = 0;
         reg.InHash = false;
+    }
+
+    /// <summary>
+    /// Gives a collider that joins the world its list of cells now, while it is being made, rather than in the
+    /// middle of a step; the list of a collider gone before is reused.
+    /// </summary>
+    public void Adopt(Collider c) => c.Cells.Cells ??= registrations.Rent(CellCapacity);
+
+    /// <summary>Takes a collider that leaves the world out, and keeps its list of cells for the next one.</summary>
+    public void Release(Collider c)
+    {
+        Remove(c);
+        if (c.Cells.Cells != null) registrations.Return(c.Cells.Cells);
+        c.Cells.Cells = null;
     }
 
     void Join(HashCell cell, Collider c)
     {
         if (cell.Count == cell.Items.Length)
         {
-            var larger = Rent(cell.Count * 2);
+            var larger = cellArrays.Rent(cell.Count * 2);
             Array.Copy(cell.Items, larger, cell.Count);
-            Return(cell.Items);
+            cellArrays.Return(cell.Items);
             cell.Items = larger;
         }
         cell.Add(c);
@@ -154,10 +185,10 @@ internal sealed class SpatialHash
     void Leave(HashCell cell, Collider c)
     {
         if (!cell.Remove(c)) return;
-        if (cell.Count == 0 && cell.Items.Length > CellCapacity)
+        if (cell.Count == 0)
         {
-            Return(cell.Items);
-            cell.Items = Rent(CellCapacity);
+            Recycle(cell);
+            return;
         }
         if (cell.Count != 1) return;
         int at = cell.CrowdedAt, last = crowded.Count - 1;
@@ -168,19 +199,15 @@ internal sealed class SpatialHash
         cell.CrowdedAt = -1;
     }
 
-    // A crowd can gather in any cell, once, anywhere in a long flight; keeping the larger arrays it needed
-    // for the next crowd, wherever that forms, lets the hash stop allocating soon after a fight starts.
-    Collider[] Rent(int length)
+    void Recycle(HashCell cell)
     {
-        var pool = arrays[BitOperations.Log2((uint)length)];
-        return pool != null && pool.Count > 0 ? pool.Pop() : new Collider[length];
-    }
-
-    void Return(Collider[] array)
-    {
-        Array.Clear(array);
-        int size = BitOperations.Log2((uint)array.Length);
-        (arrays[size] ??= new Stack<Collider[]>()).Push(array);
+        cells.Remove(Key(cell.X, cell.Y, cell.Z));
+        if (cell.Items.Length > CellCapacity)
+        {
+            cellArrays.Return(cell.Items);
+            cell.Items = cellArrays.Rent(CellCapacity);
+        }
+        spare.Push(cell);
     }
 
     /// <summary>Colliders registered in any cell the box touches, each once, appended to <paramref name="into"/>.</summary>
@@ -222,18 +249,6 @@ internal sealed class SpatialHash
         return stamp;
     }
 
-    /// <summary>Hands back empty cells once they far outnumber the occupied ones, so a long flight does not grow the map forever.</summary>
-    public void TrimIfSparse()
-    {
-        if (cells.Count < 4096 || cells.Count < 4 * memberships) return;
-        foreach (var pair in cells)
-        {
-            if (pair.Value.Count != 0) continue;
-            cells.Remove(pair.Key);
-            spare.Push(pair.Value);
-        }
-    }
-
     /// <summary>Takes every collider out; each one registers again on the next step.</summary>
     public void Clear(List<Collider> registered)
     {
@@ -247,6 +262,5 @@ internal sealed class SpatialHash
         }
         cells.Clear();
         crowded.Clear();
-        memberships = 0;
     }
 }

@@ -6,6 +6,11 @@ public sealed class MeshRenderer : Component
     Material own;
     public Mesh Mesh;
     public Material SharedMaterial;
+    /// <summary>
+    /// Multiplies the material's colour for this renderer alone, so many renderers can share one material
+    /// and still fade each on its own (and be drawn together).
+    /// </summary>
+    public Color Tint = Color.White;
     public bool Enabled = true;
     public bool CastsShadow = true;
 

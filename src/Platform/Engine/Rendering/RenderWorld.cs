@@ -8,7 +8,7 @@ public sealed class RenderWorld
     public readonly List<Light> Lights = new(8);
     public readonly List<ScreenTexture> ScreenTextures = new(8);
     /// <summary>Full-screen colour covers (flashes), drawn over the scene and under the UI.</summary>
-    public readonly List<ScreenFlash> Flashes = new(4);
+    public readonly List<ScreenFlash> Flashes = new(16);
     public Color Ambient = new(0.35f, 0.38f, 0.45f);
     /// <summary>Sky colours from horizon to zenith; the backend paints a gradient behind the scene.</summary>
     public Color SkyHorizon = new(0.78f, 0.86f, 0.95f);

@@ -113,8 +113,9 @@ public sealed class UiSystem
         if (hit == null) return;
         captured[touch.FingerId] = (hit, touch.Position);
         var data = new PointerData(touch.FingerId, touch.Position, touch.Position, null);
-        foreach (var c in hit.SceneObject.Components)
-            if (c is IPointerDownHandler h && IsLive(c))
+        var comps = hit.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IPointerDownHandler h && IsLive(comps[i]))
             {
                 try { h.OnPointerDown(data); }
                 catch (Exception e) { Report(e, hit); }
@@ -125,8 +126,10 @@ public sealed class UiSystem
     {
         if (!captured.TryGetValue(touch.FingerId, out var cap)) return;
         var drag = new PointerData(touch.FingerId, touch.Position, cap.press, null);
-        foreach (var c in cap.target.SceneObject.Components)
-            if (c is IDragHandler h && IsLive(c))
+        // By index: a foreach over the component list would box its enumerator on every event of a drag.
+        var comps = cap.target.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IDragHandler h && IsLive(comps[i]))
             {
                 try { h.OnDrag(drag); }
                 catch (Exception e) { Report(e, cap.target); }
@@ -139,8 +142,9 @@ public sealed class UiSystem
         var up = new PointerData(touch.FingerId, touch.Position, rel.press, null);
         var target = rel.target;
         if (target.SceneObject.IsDestroyed) return;
-        foreach (var c in target.SceneObject.Components)
-            if (c is IPointerUpHandler h && IsLive(c))
+        var comps = target.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IPointerUpHandler h && IsLive(comps[i]))
             {
                 try { h.OnPointerUp(up); }
                 catch (Exception e) { Report(e, target); }
@@ -191,16 +195,18 @@ public sealed class UiSystem
     static bool TakesPointer(UiRect r)
     {
         if (r.BlocksPointer) return true;
-        foreach (var c in r.SceneObject.Components)
-            if (c is UiButton || c is IPointerDownHandler || c is IDragHandler || c is IPointerUpHandler) return true;
+        var comps = r.SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiButton or IPointerDownHandler or IDragHandler or IPointerUpHandler) return true;
         return false;
     }
 
     /// <summary>Finds a live button by its object's name (for tests and the autoplayer).</summary>
     public UiButton FindButton(string name)
     {
-        foreach (var r in DrawOrder)
-            if (r.Name == name && r.GetComponent<UiButton>() is UiButton b) return b;
+        var order = DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+            if (order[i].Name == name && order[i].GetComponent<UiButton>() is UiButton b) return b;
         return null;
     }
 }

@@ -164,6 +164,35 @@ public class BroadphaseTests
     }
 
     [Fact]
+    public void ALongFlightOverNewGroundReusesEmptiedCellsAndKeepsOnlyOccupiedOnes()
+    {
+        var hash = new SpatialHash { CellSize = 1 };
+        var parked = new SphereCollider();
+        var jet = new SphereCollider();
+        hash.Place(parked, Bounds.FromMinMax(new Vector3(0.2f), new Vector3(0.8f)));
+        var found = new List<Collider>();
+        int made = 0;
+        for (int step = 0; step < 5000; step++)
+        {
+            var at = new Vector3(3 + step * 0.7f, 3.2f, 0.2f);
+            Assert.True(hash.Place(jet, Bounds.FromMinMax(at, at + new Vector3(1.5f))));
+            Assert.Equal(1 + jet.Cells.Count, hash.CellCount);
+            if (step == 0) made = hash.CellCount + hash.SpareCount;
+        }
+        // The 3,500 cells flown over all came out of the first batch made.
+        Assert.Equal(made, hash.CellCount + hash.SpareCount);
+
+        var end = new Vector3(3 + 4999 * 0.7f, 3.2f, 0.2f);
+        hash.Query(Bounds.FromMinMax(end - new Vector3(2), end + new Vector3(2)), found);
+        Assert.Same(jet, Assert.Single(found));
+        found.Clear();
+        hash.Query(Bounds.FromMinMax(Vector3.Zero, Vector3.One), found);
+        Assert.Same(parked, Assert.Single(found));
+        hash.Remove(jet);
+        Assert.Equal(1, hash.CellCount);
+    }
+
+    [Fact]
     public void ABoxCoveringTooManyCellsIsRefusedAndHeldNowhere()
     {
         var hash = new SpatialHash { CellSize = 1 };

@@ -20,6 +20,12 @@ public sealed class FlightHud : Script
     public Action<bool> CursorLock;
     /// <summary>False leaves pausing to another script of the scene; the HUD still has a paused mode.</summary>
     public bool ShowPauseButton = true;
+    /// <summary>The scene's own game-over panel, shown in its place of the drawn one (its buttons take keys and the pad).</summary>
+    public SceneObject GameOverPanel;
+    /// <summary>Where the game-over panel shows the score.</summary>
+    public UiText GameOverScore;
+    /// <summary>Objects shown only while playing, such as the scene's pause button: a crashed aircraft cannot be paused.</summary>
+    public SceneObject[] ShownInPlay = Array.Empty<SceneObject>();
 
     readonly List<IFlightControls> controls = new(2);
     readonly GuiStyle big = new() { FontSize = 48, Bold = true, BackgroundColor = Color.Clear, TextColor = new Color(1f, 0.85f, 0.3f) };
@@ -41,6 +47,12 @@ public sealed class FlightHud : Script
         controls.Clear();
         Engine.FindComponents(controls);
         foreach (var c in controls) c.Active = playing;
+        foreach (var o in ShownInPlay) o?.SetActive(playing);
+        if (GameOverPanel != null)
+        {
+            if (mode == GameOver && GameOverScore != null) GameOverScore.Text = "SCORE " + (Score?.Invoke() ?? 0);
+            GameOverPanel.SetActive(mode == GameOver);
+        }
         CursorLock?.Invoke(playing);
         if (mode == Paused) Time.Scale = 0;
         else Time.Scale = 1;
@@ -90,6 +102,7 @@ public sealed class FlightHud : Script
             return;
         }
         if (Mode == Paused && !ShowPauseButton) return;   // the scene's own pause panel shows
+        if (Mode == GameOver && GameOverPanel != null) return;
         gui.Box(new RectF(300, 150, 360, 340), null, panel);
         gui.Label(new RectF(300, 170, 360, 60), Mode == GameOver ? "GAME OVER" : "PAUSED", big);
         gui.Label(new RectF(420, 240, 200, 30), scoreText, text);
