@@ -1,18 +1,21 @@
-using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Autoplay;
 using Skyguard.Game.Combat;
 
 namespace Skyguard.Bench;
 
 /// <summary>
 /// Bytes allocated per steady headless frame of the three combat levels in full fight: the largest wave in the
-/// air firing its missiles, the player's finger circling on the joystick and the fire button pressed every
-/// second and a half. Missiles, blasts and smoke are spawned, which allocates by design and is left out; kills
-/// count. Every few seconds the armour is mended and the clock wound back, so the fight goes on.
+/// air firing its missiles, the player dragging the joystick after them and tapping the fire button (see
+/// <see cref="TurretGunner"/>). Missiles, blasts and smoke are spawned, which allocates by design and is left
+/// out; kills count. Every few seconds the armour is mended and the clock wound back, so the fight goes on.
 /// </summary>
 public sealed class CombatLevelsFrameFigure : IFigure
 {
-    const int StickFinger = 11, FireFinger = 12, SustainEvery = 300;
+    const int SustainEvery = 300;
+    // The enemies' routes take about seventy seconds to fly round once; the gunner aims all along, and fires
+    // only in the frames counted, so the kills come there.
+    const int Settle = 75 * 60;
 
     static FigureSpec Spec(string scene) =>
         new($"scene.{scene.ToLowerInvariant()}_fight_alloc_bytes_per_frame", "B", $"headless frame of \"{scene}\" in full fight, stick and fire button worked", Goal.Max(0), "0.##");
@@ -24,26 +27,29 @@ public sealed class CombatLevelsFrameFigure : IFigure
 
     public IEnumerable<Reading> Measure(bool quick)
     {
-        // The enemies' routes take about seventy seconds to fly round once.
         var cases = new List<SceneCase>();
         for (int i = 0; i < Levels.Length; i++)
         {
             var (scene, level) = Levels[i];
-            cases.Add(new(Figures[i], () => Fight(scene, level), 75 * 60, quick ? 1200 : 6000, Check));
+            cases.Add(new(Figures[i], () => Fight(scene, level, Settle), Settle, quick ? 1200 : 6000, Check, _ => PlayerController.count));
         }
         SteadyAlloc.WarmUp(quick, cases);
         foreach (var c in cases) yield return SteadyAlloc.Read(c);
     }
 
-    static SceneRun Fight(string scene, int level)
+    static SceneRun Fight(string scene, int level, int fireFrom)
     {
         var host = SceneRun.Open(scene, level);
         var engine = host.Engine;
         if (engine.FindAny("Jeep") is SceneObject jeep)
         {
-            // The drive is measured on its own: the jeep is put on the marker at the turret, which hands over.
-            jeep.Transform.Position = engine.FindAny("CannonSphere").Transform.Position;
-            host.Step(5);
+            // The drive is measured on its own: here the jeep's autoplayer drives it to the turret, and goes.
+            var driver = engine.CreateObject("Driver");
+            driver.Add<JeepAutoplayer>();
+            if (!host.StepUntil(() => !jeep.ActiveSelf, 3000)) throw new InvalidOperationException("The jeep never reached the turret.");
+            host.Step();
+            engine.Destroy(driver);
+            host.Step();
         }
         if (!host.StepUntil(() => engine.Ui.FindButton("MissionButton") is UiButton b && b.Interactable, 600))
             throw new InvalidOperationException($"\"{scene}\" never offered its mission button.");
@@ -52,18 +58,13 @@ public sealed class CombatLevelsFrameFigure : IFigure
         if (!host.StepUntil(() => engine.Ui.FindButton("FireButton") != null, 300))
             throw new InvalidOperationException($"\"{scene}\" never showed its fire button.");
 
-        var stick = SceneRun.Centre(host, "Joystick");
-        var fire = SceneRun.Centre(host, "FireButton");
+        var gunner = new TurretGunner(engine) { FireFrom = fireFrom };
         var health = engine.FindComponent<Health>();
         var clock = engine.FindComponent<TimeScript>();
         return new SceneRun(host, run =>
         {
-            int f = run.Frame;
-            float a = f * 0.03f;
-            run.Engine.Input.SetPointer(StickFinger, stick + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 50, true);
-            if (f % 90 == 0) run.Engine.Input.SetPointer(FireFinger, fire, true);
-            else if (f % 90 == 3) run.Engine.Input.SetPointer(FireFinger, fire, false);
-            if (f % SustainEvery == 0)
+            gunner.Play(run);
+            if (run.Frame % SustainEvery == 0)
             {
                 health.health.FillAmount = 1f;
                 if (clock.TimeLeft < 100f) clock.TimeLeft = 150f;
@@ -82,6 +83,6 @@ public sealed class CombatLevelsFrameFigure : IFigure
         int enemies = 0, missiles = 0;
         foreach (var tag in EnemyTags) { run.Engine.FindAllWithTag(tag, tagged); enemies += tagged.Count; }
         foreach (var o in run.Engine.Objects) if (o.Name == "EnemyMissile(Clone)" && !o.IsDestroyed) missiles++;
-        return $"{enemies} enemies, {missiles} enemy missiles in the air, {PlayerController.count} shot down";
+        return $"{enemies} enemies and {missiles} enemy missiles in the air at the end";
     }
 }

@@ -56,9 +56,9 @@ public sealed class SceneRun
     }
 
     /// <summary>The middle of a live UI rectangle on screen, by its object's name.</summary>
-    public static System.Numerics.Vector2 Centre(HeadlessHost host, string name)
+    public static System.Numerics.Vector2 Centre(Engine.Engine engine, string name)
     {
-        foreach (var r in host.Engine.Ui.DrawOrder)
+        foreach (var r in engine.Ui.DrawOrder)
             if (r.Name == name) return r.ScreenRect.Center;
         throw new InvalidOperationException($"\"{name}\" is not on screen.");
     }

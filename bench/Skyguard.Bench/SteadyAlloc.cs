@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Skyguard.Bench;
 
 /// <summary>
@@ -32,22 +34,45 @@ public static class SteadyAlloc
         Measure.WarmUp(quick, work);
     }
 
-    /// <summary>A fresh run of the case, settled, then its counted frames: bytes per frame, spawns left out.</summary>
+    /// <summary>Counted runs tried before a figure gives up waiting for the runtime to stop compiling.</summary>
+    const int Tries = 5;
+
+    /// <summary>
+    /// A fresh run of the case, settled, then its counted frames: bytes per frame, spawns left out. Code that
+    /// runs only now and then (a kill, say) is still being compiled when the first count starts, and the
+    /// runtime's own work for that (the tiering thread it starts again, among others) is counted on this
+    /// thread; so a count during which anything was compiled is thrown away and the case counted again, on a
+    /// fresh run, until one is quiet.
+    /// </summary>
     public static Reading Read(SceneCase c)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var (bytes, note, compiled) = Count(c);
+            if (compiled == 0) return new Reading(c.Spec, bytes, attempt == 1 ? note : note + $"; counted on run {attempt}, the first quiet one");
+            if (attempt == Tries) return new Reading(c.Spec, bytes, note + $"; the runtime was still compiling ({compiled} methods) on run {attempt}");
+        }
+    }
+
+    static (double bytes, string note, long compiled) Count(SceneCase c)
     {
         var run = c.Open();
         run.Step(c.Settle);
         var engine = run.Engine;
+        int killed = c.Kills?.Invoke(run) ?? 0;
         long made = engine.MakingAllocatedBytes;
+        long jitted = JitInfo.GetCompiledMethodCount();
         long before = GC.GetAllocatedBytesForCurrentThread();
         run.Step(c.Frames);
         long all = GC.GetAllocatedBytesForCurrentThread() - before;
+        long compiled = JitInfo.GetCompiledMethodCount() - jitted;
         long making = engine.MakingAllocatedBytes - made;
         if (engine.Scenes.ActiveName != run.Scene) throw new InvalidOperationException($"The run left \"{run.Scene}\" for \"{engine.Scenes.ActiveName}\".");
         if (engine.Log.ErrorCount > 0) throw new InvalidOperationException($"The run logged an error: {engine.Log.Errors.First()}");
         string note = $"{c.Frames} frames";
         if (c.Check?.Invoke(run) is string held) note += ", " + held;
+        if (c.Kills != null) note += $", {c.Kills(run) - killed} shot down while counted";
         if (making > 0) note += $"; spawning took {making / (double)c.Frames:0} B a frame, left out";
-        return new Reading(c.Spec, (all - making) / (double)c.Frames, note);
+        return ((all - making) / (double)c.Frames, note, compiled);
     }
 }

@@ -26,7 +26,7 @@ public sealed class VehicleFrameFigure : IFigure
             // The drive to the turret lasts a few seconds: a short settle, and the warm-up drives it again and again.
             new(Jeep, Drive, 60, 150, run => run.Engine.FindAny("Jeep").ActiveSelf ? null : throw new InvalidOperationException("The jeep reached the turret before the count ended.")),
             // The launcher fills the sky first, and the drones circle long enough for the physics grid to have met its crowds.
-            new(Flight, Fly, 6000, quick ? 1200 : 6000, Sortie),
+            new(Flight, Fly, 6000, quick ? 1200 : 6000, Sortie, run => run.Engine.FindComponent<GameManager>().Killed),
         ];
         SteadyAlloc.WarmUp(quick, cases);
         foreach (var c in cases) yield return SteadyAlloc.Read(c);
@@ -74,6 +74,6 @@ public sealed class VehicleFrameFigure : IFigure
         var hud = run.Engine.FindComponent<FlightHud>();
         if (hud.Mode != FlightHud.Play) throw new InvalidOperationException("The flight was over before the count ended.");
         var weapons = run.Engine.FindComponent<WeaponController>();
-        return $"{drones.Count} drones, {weapons.Shots} shots, {run.Engine.FindComponent<GameManager>().Killed} shot down";
+        return $"{drones.Count} drones up at the end, {weapons.Shots} shots in all";
     }
 }

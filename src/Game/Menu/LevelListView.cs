@@ -38,9 +38,8 @@ public class LevelListView : Script
         if (newest >= 0)
         {
             var target = buttons[newest];
-            scroll.Jump(0);
-            scroll.ShowRect(target.GetComponent<UiRect>());
-            scroll.Jump(scroll.Target);
+            // In the middle of the window, so the levels just won and the ones still to come both show.
+            scroll.JumpToCentre(target.GetComponent<UiRect>());
             Engine.Ui.Focus.Set(target.GetComponent<UiButton>());
         }
         int won = Math.Clamp(progress, 0, buttons.Count);

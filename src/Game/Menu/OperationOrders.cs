@@ -13,6 +13,8 @@ public class OperationOrders : Script
 {
     public int number;
     public int wave;
+    /// <summary>Where the complete panel's next button leads from an operation: the operations' own screen.</summary>
+    public string operationsScene;
     PlayerController controller;
     bool recorded;
 
@@ -28,5 +30,16 @@ public class OperationOrders : Script
         if (recorded || controller == null || PlayerController.count != controller.enemiesenables) return;
         recorded = true;
         if (number >= 1 && number <= Keys.Locks.Length) Prefs.SetInt(Keys.Locks[number - 1], number);
+    }
+
+    /// <summary>
+    /// The complete panel's next button, after its own steps: back to the operations, where the next one is now
+    /// open, rather than to the main menu's level list; the flag it raised for that list is taken back.
+    /// </summary>
+    public void NextOperation()
+    {
+        if (string.IsNullOrEmpty(operationsScene)) return;
+        Prefs.SetInt(Keys.NextScene, 0);
+        Scenes.Load(operationsScene);
     }
 }

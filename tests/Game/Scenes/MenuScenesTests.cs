@@ -83,6 +83,27 @@ public class MenuScenesTests
         Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveName == SceneNames.Levelone, 120));
     }
 
+    [Theory]
+    [InlineData(250, 251)]     // mid-list: the newest level in the middle, the ones won above and the next below
+    [InlineData(599, 600)]     // the last row: as far down as the list goes
+    public void TheLevelListOpensWithTheNewestLevelInTheMiddle(int progress, int newest)
+    {
+        var host = Game(p => p.SetInt(Keys.Levels0, progress));
+        host.Load(SceneNames.MainMenu);
+        host.Step();
+        Assert.True(host.TapUi("PlayButton"));
+        host.Step();
+        var levels = host.Engine.FindAny("Levels").Children;
+        var window = host.Engine.FindAny("LevelWindow").GetComponent<UiRect>().ScreenRect;
+        var at = levels[newest - 1].GetComponent<UiRect>().ScreenRect;
+        Assert.True(at.Within(window));
+        if (newest + 10 <= levels.Count)
+        {
+            Assert.InRange(at.Center.Y - window.Center.Y, -40, 40);
+            Assert.True(levels[newest + 9].GetComponent<UiRect>().ScreenRect.Within(window));
+        }
+    }
+
     [Fact]
     public void TheNextLevelFlagOpensTheMenuOnTheLevelList()
     {
@@ -122,9 +143,16 @@ public class MenuScenesTests
         Assert.Equal(1, host.Prefs.GetInt("Lock1"));
         Assert.Equal(0, host.Prefs.GetInt(Keys.Levels0));
 
-        host.Engine.Scenes.LoadNow(OperationsScene.SelectName);
+        // The complete panel's next button leads back to the operations, not to the main menu's level list.
+        Assert.True(host.StepUntil(() => host.Engine.Ui.FindButton("NextButton") != null, 5 * 60));
+        Assert.Equal("NEXT OPERATION", host.Engine.Ui.FindButton("NextButton").Label);
+        Assert.True(host.TapUi("NextButton"));
+        host.Step();
+        Assert.Equal(OperationsScene.SelectName, host.Engine.Scenes.ActiveName);
+        Assert.Equal(0, host.Prefs.GetInt(Keys.NextScene));
         host.Step();
         Assert.True(host.Engine.Ui.FindButton("Operation2Button").Interactable);
+        Assert.Equal("Operation2Button", host.Engine.Ui.Focus.Focused?.Name);
         Assert.False(host.Engine.FindAny("Lock1").ActiveSelf);
         Assert.Equal(0, host.Log.ErrorCount);
     }

@@ -163,14 +163,14 @@ public static class FlightScene
         resume.HotButtons = pausePad;
         // The pause brings up banners after its interstitial; back in the air they go again.
         resume.Bind(pause, nameof(pauseddd.ResumeBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Play); AdsManager.Instance?.ApplyAllHidden(); });
-        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-76, -60), new Vector2(144, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
-        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(76, -60), new Vector2(144, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
+        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-76, -60), new Vector2(136, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
+        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(76, -60), new Vector2(136, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
         b.Create("FocusWatch").Add(new PauseOnFocusLoss { pauseButton = button });
 
         var over = Ui.Panel(b, canvas, "FlightGameOverPanel", "GAME OVER", new Vector2(352, 250));
         var score = Ui.Text(b, over, "Score", "SCORE 0", Ui.Centre, new Vector2(0, 20), new Vector2(300, 36), 24);
-        Ui.Button(b, over, "FlightAgainButton", "FLY AGAIN", Ui.Centre, new Vector2(-76, -60), new Vector2(144, 50)).Bind(hud, nameof(FlightHud.Restart));
-        var menu = Ui.Button(b, over, "FlightMenuButton", "MENU", Ui.Centre, new Vector2(76, -60), new Vector2(144, 50));
+        Ui.Button(b, over, "FlightAgainButton", "FLY AGAIN", Ui.Centre, new Vector2(-76, -60), new Vector2(136, 50)).Bind(hud, nameof(FlightHud.Restart));
+        var menu = Ui.Button(b, over, "FlightMenuButton", "MENU", Ui.Centre, new Vector2(76, -60), new Vector2(136, 50));
         menu.HotKeys = new[] { Key.Escape };
         menu.HotButtons = new[] { PadButtons.B };
         menu.Bind(hud, nameof(FlightHud.MainMenu));

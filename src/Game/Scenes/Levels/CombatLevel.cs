@@ -172,9 +172,9 @@ internal static class CombatLevel
         LevelSkins.Dress(b, turret.Transform.Position);
         // The intro camera keeps its pitch, so a painted horizon held before it stays true; the player's view
         // follows the launcher's elevation and shows the real horizon instead.
-        intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>()) });
+        intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>(), look.Theme.Skyline) });
         if (look.JeepApproach)
-            JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject));
+            JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject, look.Theme.Skyline));
     }
 
     static void Scenery(SceneObject o, string tag)

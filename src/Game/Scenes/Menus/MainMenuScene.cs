@@ -107,12 +107,12 @@ public static class MainMenuScene
         MenuUi.Veil(b, panel, "Sky", Color.White, MenuTextures.Dusk());
         MenuUi.Image(b, panel, "Emblem", MenuUi.Centre, new Vector2(0, 90), new Vector2(150, 150), Color.White, MenuTextures.Emblem());
         var caption = MenuUi.Text(b, panel, "Level", "LEVEL", MenuUi.Centre, new Vector2(0, -20), new Vector2(500, 60), 46, bold: true);
-        MenuUi.Text(b, panel, "Line", "Get to the turret. Shoot them all down.", MenuUi.Centre, new Vector2(0, -66), new Vector2(600, 30), 19, colour: MenuUi.Dim);
+        var line = MenuUi.Text(b, panel, "Line", "", MenuUi.Centre, new Vector2(0, -66), new Vector2(600, 30), 19, colour: MenuUi.Dim);
         // Narrow enough to stay clear of the tall banner in the bottom-left corner.
         var frame = MenuUi.Image(b, panel, "BarFrame", MenuUi.Centre, new Vector2(0, -118), new Vector2(320, 18), new Color(0.02f, 0.03f, 0.06f, 0.8f));
         var bar = MenuUi.Image(b, frame.SceneObject, "Bar", MenuUi.Centre, Vector2.Zero, new Vector2(312, 10), MenuUi.Gold);
         bar.Filled = true;
-        panel.Add(new LoadingPanelView { caption = caption, bar = bar });
+        panel.Add(new LoadingPanelView { caption = caption, line = line, bar = bar });
         panel.SetActive(false);
         return panel;
     }

@@ -121,6 +121,11 @@ public static class OperationsScene
         LevelOneScene.Build(b);
         if (b.Engine.FindAny("Orders")?.GetComponent<UiText>() is UiText orders)
             orders.Text = $"Operation {number}: {WaveOf(number)} aircraft inbound.\nShoot them all down before the clock runs out.";
-        b.Create("OperationOrders").Add(new OperationOrders { number = number, wave = WaveOf(number) });
+        var operation = b.Create("OperationOrders").Add(new OperationOrders { number = number, wave = WaveOf(number), operationsScene = SelectName });
+        if (b.Engine.FindAny("NextButton")?.GetComponent<UiButton>() is UiButton next)
+        {
+            next.Label = "NEXT OPERATION";
+            next.Bind(operation, nameof(OperationOrders.NextOperation));
+        }
     };
 }

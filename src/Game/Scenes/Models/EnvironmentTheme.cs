@@ -44,6 +44,8 @@ public sealed record EnvironmentTheme
     /// <summary>Hill height against its width: dunes are low and long.</summary>
     public float HillHeight { get; init; } = 1f;
     public Color Mountain { get; init; }
+    /// <summary>The painted horizon behind the intro's and the jeep's views.</summary>
+    public Skyline Skyline { get; init; } = Skyline.Field;
 
     /// <summary>An open green field under a clear sky: pines, leafy trees and green hills.</summary>
     public static readonly EnvironmentTheme Field = new()
@@ -82,6 +84,7 @@ public sealed record EnvironmentTheme
         Hill = new(0.86f, 0.7f, 0.45f),
         HillHeight = 0.35f,
         Mountain = new(0.66f, 0.4f, 0.28f),
+        Skyline = Skyline.Desert,
     };
 
     /// <summary>A snowy depot under a grey sky: containers and fuel tanks, snow-laden pines and white hills.</summary>
@@ -105,5 +108,6 @@ public sealed record EnvironmentTheme
         Hill = new(0.9f, 0.92f, 0.95f),
         HillHeight = 0.8f,
         Mountain = new(0.62f, 0.66f, 0.72f),
+        Skyline = Skyline.SnowYard,
     };
 }

@@ -67,6 +67,16 @@ public sealed class UiScrollView : Component
         ShowRect(focused.SceneObject.GetComponent<UiRect>());
     }
 
+    /// <summary>Moves the list at once so that a rectangle of it sits in the middle of the window, as far as the list reaches.</summary>
+    public void JumpToCentre(UiRect r)
+    {
+        if (r == null || Content == null) return;
+        Jump(0);
+        var window = Window.CanvasRect;
+        var item = r.CanvasRect;
+        Jump(window.Y + window.H / 2 - (item.Y + item.H / 2));
+    }
+
     /// <summary>Scrolls so that a rectangle of the list is inside the window (measured where the list will settle).</summary>
     public void ShowRect(UiRect r)
     {
