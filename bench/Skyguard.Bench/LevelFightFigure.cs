@@ -8,7 +8,7 @@ namespace Skyguard.Bench;
 public sealed class LevelFightFigure : IFigure
 {
     static readonly FigureSpec FrameUs = new("level.fight_frame_us", "us", "headless engine frame of the full fight, optimised code", null, "0.0");
-    static readonly FigureSpec Bytes = new("level.fight_alloc_bytes_per_frame", "B", "headless engine frame of the full fight", Goal.Max(0), "0.#");
+    static readonly FigureSpec Bytes = new("level.fight_alloc_bytes_per_frame", "B", "headless engine frame of the full fight", Goal.Max(0), "0.###");
     static readonly FigureSpec Spawn = new("level.spawn_missile_bytes", "B", "spawning and destroying one enemy missile (spawns allocate by design)", null, "0");
 
     public IReadOnlyList<FigureSpec> Specs { get; } = [FrameUs, Bytes, Spawn];

@@ -140,6 +140,7 @@ public sealed class DesktopBackend : IBackend
         int? stored = prefs != null && prefs.Ints.TryGetValue(Antialiasing.PreferenceKey, out int s) && s != Antialiasing.Automatic ? s : null;
         int samples = Antialiasing.Resolve(options.Antialiasing is Antialiasing.Automatic ? null : options.Antialiasing, stored, GlRenderer, out var storedProblem);
         if (storedProblem != null) log.Info(storedProblem);
+        log.Info($"GL renderer \"{GlRenderer}\"; anti-aliasing {Antialiasing.Name(samples)}.");
         if (samples == Antialiasing.Off) return null;
         var target = MultisampleTarget.Create(samples, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var problem);
         if (target == null) log.Info($"Anti-aliasing {Antialiasing.Name(samples)} is not available here ({problem}); edges are drawn without it.");

@@ -17,7 +17,7 @@ internal sealed unsafe class MaterialCache : IDisposable
     int lookGeneration;
     readonly Dictionary<Material, GpuMaterial> materials = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<(string vs, string fs), ShaderProgram> programs = new();
-    readonly List<Material> stale = new();
+    readonly List<Material> stale = new(64);
     readonly List<string> compileLog = new();
     readonly ShaderProgram lit;
     readonly Log log;

@@ -8,7 +8,7 @@ internal sealed unsafe class MeshCache : IDisposable
 {
     const int ForgetAfterFrames = 600;
     readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
-    readonly List<Mesh> stale = new();
+    readonly List<Mesh> stale = new(64);
     readonly Log log;
     int nextId;
 

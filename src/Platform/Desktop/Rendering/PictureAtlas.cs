@@ -7,25 +7,23 @@ namespace Skyguard.Desktop;
 /// whole 2D pass draws from a single texture and raylib's batch sends it in one draw call instead of one per
 /// change of picture. Pictures go in rows (a shelf packer) with their edge pixels repeated round them, so
 /// smooth sampling never picks up a neighbour. Only smooth pictures up to <see cref="MaxSide"/> come in;
-/// others keep their own texture. When it is full, pictures not seen for a while are let go and the rows
-/// start over below the glyphs.
+/// others keep their own texture. A picture keeps its place once it has one, so one that comes and goes is
+/// never sent twice; when the atlas is full, every picture is let go and the rows start over below the glyphs.
 /// </summary>
 internal sealed unsafe class PictureAtlas : IDisposable
 {
     public const int Size = 2048;
     public const int MaxSide = 512;
     const int Pad = 2;
-    const int ForgetAfterFrames = 600;
-
-    sealed class Slot
+    // Places are values and the table has room for a screenful of pictures, so a picture shown for the first
+    // time in a fight (a pointer at the screen's edge) allocates nothing.
+    struct Slot
     {
         public int X, Y, W, H;
         public int Version;
-        public long LastUsedFrame;
     }
 
-    readonly Dictionary<Texture, Slot> slots = new(ReferenceEqualityComparer.Instance);
-    readonly List<Texture> stale = new();
+    readonly Dictionary<Texture, Slot> slots = new(256, ReferenceEqualityComparer.Instance);
     byte[] scratch = Array.Empty<byte>();
     int shelfX, shelfY, shelfHeight;
     int keptTop;
@@ -53,25 +51,25 @@ internal sealed unsafe class PictureAtlas : IDisposable
     public bool Valid => Texture.Id != 0;
 
     /// <summary>Where a picture lies in the atlas, placing or refreshing it as needed; false when it stays out.</summary>
-    public bool TryGet(Texture t, long frame, out RlRect pixels)
+    public bool TryGet(Texture t, out RlRect pixels)
     {
         pixels = default;
         if (!Valid || !t.Smooth || t.Width > MaxSide || t.Height > MaxSide) return false;
-        if (!slots.TryGetValue(t, out var slot) || (slot.Version != t.Version && (slot.W != t.Width || slot.H != t.Height)))
+        bool known = slots.TryGetValue(t, out var slot);
+        if (!known || (slot.Version != t.Version && (slot.W != t.Width || slot.H != t.Height)))
         {
-            if (slot != null) slots.Remove(t);
             int x, y;
             fixed (byte* p = t.Pixels)
-                if (!Place(t.Width, t.Height, p, out x, out y)) return false;
+                if (!Place(t.Width, t.Height, p, out x, out y)) { slots.Remove(t); return false; }
             slot = new Slot { X = x, Y = y, W = t.Width, H = t.Height, Version = t.Version };
-            slots.Add(t, slot);
+            slots[t] = slot;
         }
         else if (slot.Version != t.Version)
         {
             fixed (byte* p = t.Pixels) Write(slot.X, slot.Y, t.Width, t.Height, p);
             slot.Version = t.Version;
+            slots[t] = slot;
         }
-        slot.LastUsedFrame = frame;
         pixels = new RlRect(slot.X, slot.Y, slot.W, slot.H);
         return true;
     }
@@ -139,16 +137,6 @@ internal sealed unsafe class PictureAtlas : IDisposable
             }
             Rlgl.UpdateTexture(Texture.Id, x - Pad, y - Pad, pw, ph, PixelFormat.UncompressedR8G8B8A8, dst);
         }
-    }
-
-    /// <summary>Forgets pictures unused for a while (a scene that was left), so they can be collected; their room comes back when the rows start over.</summary>
-    public void Sweep(long frame)
-    {
-        stale.Clear();
-        foreach (var pair in slots)
-            if (frame - pair.Value.LastUsedFrame > ForgetAfterFrames) stale.Add(pair.Key);
-        foreach (var t in stale) slots.Remove(t);
-        stale.Clear();
     }
 
     public void Dispose()

@@ -30,7 +30,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls and triangles of the last 3D pass.</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
-    public bool CanInstance => instanced != null;
 
     public SceneRenderer(TextureCache textures, Log log)
     {

@@ -21,7 +21,8 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     readonly Dictionary<Texture, Entry> textures = new(ReferenceEqualityComparer.Instance);
-    readonly List<Texture> stale = new();
+    // Room for what a left scene leaves behind, so a sweep itself allocates nothing.
+    readonly List<Texture> stale = new(64);
     byte[] flipped = Array.Empty<byte>();
 
     /// <summary>The shared picture atlas for flat drawing, or null (then every picture has its own texture).</summary>
@@ -36,7 +37,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public FlatPicture GetFlat(Texture t, long frame)
     {
         if (t == null) return Atlas != null ? new FlatPicture(Atlas.Texture, Atlas.White, true) : new FlatPicture(White, default, false);
-        if (Atlas != null && Atlas.TryGet(t, frame, out var pixels)) return new FlatPicture(Atlas.Texture, pixels, true);
+        if (Atlas != null && Atlas.TryGet(t, out var pixels)) return new FlatPicture(Atlas.Texture, pixels, true);
         return new FlatPicture(Get(t, frame), default, false);
     }
 
@@ -91,7 +92,6 @@ internal sealed unsafe class TextureCache : IDisposable
             if (frame - pair.Value.LastUsedFrame > ForgetAfterFrames) stale.Add(pair.Key);
         foreach (var t in stale) { Raylib.UnloadTexture(textures[t].Gpu); textures.Remove(t); }
         stale.Clear();
-        Atlas?.Sweep(frame);
     }
 
     public void Dispose()

@@ -12,7 +12,7 @@ internal sealed class TextCache : IDisposable
     public const int IdleFrames = 120;
     const int SweepEvery = 60;
     readonly Dictionary<string, TextEntry> entries = new(StringComparer.Ordinal);
-    readonly Stack<TextEntry> spare = new();
+    readonly Stack<TextEntry> spare = new(64);
     readonly int capacity;
     long frame;
 
