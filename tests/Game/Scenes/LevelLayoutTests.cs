@@ -43,15 +43,17 @@ public class LevelLayoutTests
          || r.GetComponent<UiText>() is { Enabled: true } text && text.Text.Length > 0
          || r.GetComponent<UiButton>() != null)).ToList();
 
-    static void ClearOfBanners(HeadlessHost host, string state)
+    static void ClearOfBanners(HeadlessHost host, string state) =>
+        ClearOfBanners(host.Engine.ScreenSize, state, Drawn(host).Select(r => (r.Name, r.ScreenRect)));
+
+    static void ClearOfBanners(Vector2 screen, string state, IEnumerable<(string name, RectF rect)> drawn)
     {
-        var screen = host.Engine.ScreenSize;
         var network = new PrimaryAdNetwork();
         foreach (var (size, at) in ShownSlots)
         {
             var banner = new BannerView("slot", size, at, network).ScreenRect(screen, BannerLayout.Density(screen));
-            foreach (var r in Drawn(host))
-                Assert.False(Overlap(r.ScreenRect, banner), $"{state} at {screen}: \"{r.Name}\" {r.ScreenRect} under the {at} {size.Width}×{size.Height} banner {banner}");
+            foreach (var (name, rect) in drawn)
+                Assert.False(Overlap(rect, banner), $"{state} at {screen}: \"{name}\" {rect} under the {at} {size.Width}×{size.Height} banner {banner}");
         }
     }
 
@@ -113,5 +115,35 @@ public class LevelLayoutTests
         Assert.True(lost.Engine.FindAny("LevelFailed").ActiveSelf);
         ClearOfBanners(lost, "failed");
         NoControls(lost, "failed");
+    }
+
+    public static TheoryData<int, int> Sizes => new() { { 960, 640 }, { 1920, 1080 }, { 1280, 1024 }, { 800, 600 } };
+
+    /// <summary>The jeep's drive: its pedals, gear button and wheel, with the pause button and the status line above.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheJeepsControlsKeepClearOfTheBannersAndOfEachOther(int width, int height)
+    {
+        var host = Level(new Vector2(width, height), "LevelBuggy", 2);
+        host.StepSeconds(1f);
+        Assert.True(host.Engine.FindAny("Jeep").ActiveInHierarchy, "still driving");
+
+        var drive = host.Engine.Render.ScreenTextures.Where(t => t.IsLive).Select(t => (t.SceneObject.Name, t.PixelInset))
+            .Concat(host.GuiDrawn.ToArray().Select(c => (c.Texture?.Name ?? c.Kind.ToString(), c.Rect)))
+            .ToList();
+        Assert.Equal(5, drive.Count);   // three pedals, the gear button, the wheel
+        var ui = Drawn(host).Select(r => (r.Name, r.ScreenRect)).ToList();
+        Assert.Contains(ui, r => r.Name == "PauseButton");
+        Assert.Contains(ui, r => r.Name == "StatusBack");
+        ClearOfBanners(host.Engine.ScreenSize, "driving", drive.Concat(ui));
+
+        // Each drive control stands apart from the others and from the pause button and the status.
+        var screen = new RectF(0, 0, width, height);
+        foreach (var (name, rect) in drive)
+        {
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.W <= screen.W && rect.Y + rect.H <= screen.H, $"\"{name}\" {rect} leaves the {width}×{height} screen");
+            foreach (var (other, otherRect) in drive.Concat(ui.Where(r => r.Name is "PauseButton" or "StatusBack")))
+                if (other != name) Assert.False(Overlap(rect, otherRect), $"at {width}×{height}: \"{name}\" {rect} overlaps \"{other}\" {otherRect}");
+        }
     }
 }

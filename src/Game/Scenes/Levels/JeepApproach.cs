@@ -26,6 +26,8 @@ internal static class JeepApproach
     /// <summary>Where the jeep starts: 70 units out along a lane clear of the props round the turret.</summary>
     public static readonly Vector3 StartOffset = new(18.1f, 0, 67.6f);
     public const float MarkerRadius = 3.5f;
+    /// <summary>The wheel's left edge, in units of the 960 × 640 screen.</summary>
+    const float WheelFromLeft = 330f;
 
     public static Parts Build(SceneBuilder b, Site site)
     {
@@ -53,7 +55,11 @@ internal static class JeepApproach
         jeep.Add(new BoxCollider { Center = new Vector3(0, 0.95f, 0), Size = JeepModel.Size });
         jeep.Add<carpositions>();
         // Two-thirds of a turn to full lock: quick enough for a short drive.
-        var wheel = jeep.Add(new Direction { wheelTexture = DriveTextures.SteeringWheel(), maximumAngle = 240f });
+        // The wheel starts right of the bottom-left banner slots (a medium rectangle 300 wide, a strip 320 wide, in
+        // units of the 960 × 640 screen), so no arrangement ever covers it.
+        var screen = b.Engine.ScreenSize;
+        float unit = MathF.Min(screen.X / Ui.Reference.X, screen.Y / Ui.Reference.Y);
+        var wheel = jeep.Add(new Direction { wheelTexture = DriveTextures.SteeringWheel(), maximumAngle = 240f, RectX = MathF.Ceiling(WheelFromLeft * unit) });
         var carScript = jeep.Add(new CarController { SteeringWheel = wheel, Wheels = wheels, WheelRadius = JeepModel.WheelRadius });
         jeep.Add<vhkccc>();
         jeep.FindChild("Body").Add(new changetexture { m_MainTexture = LevelSkins.Grime });
@@ -82,10 +88,11 @@ internal static class JeepApproach
         beam.Add(new MeshRenderer { Mesh = MeshFactory.Cylinder(1.6f, 18f, 20), SharedMaterial = new Material("MarkerGlow", new Color(1f, 0.85f, 0.3f, 0.35f)) { Unlit = true, Transparent = true }, CastsShadow = false });
         beam.Add(new changetextureColor { m_MainTexture = LevelSkins.Beacon });
 
-        // Pedals on the right: gas at the edge, reverse and brake beside it; placed in screen heights.
-        var gas = Pedal(b, "Race", null, DriveTextures.GasPedal(), new Vector2(-0.26f, -0.43f), new Vector2(0.21f, 0.37f));
-        var reverse = Pedal(b, "ReversePedal", gas, DriveTextures.ReversePedal(), new Vector2(-0.46f, -0.33f), new Vector2(0.17f, 0.27f));
-        var brake = Pedal(b, "Break", null, DriveTextures.BrakePedal(), new Vector2(-0.66f, -0.33f), new Vector2(0.17f, 0.27f));
+        // Pedals on the right: gas at the edge, reverse and brake beside it; placed in screen heights. They end a
+        // tenth of the height above the bottom, over the bottom-right banner slot (at most 0.08 of the height).
+        var gas = Pedal(b, "Race", null, DriveTextures.GasPedal(), new Vector2(-0.24f, -0.44f), new Vector2(0.19f, 0.34f));
+        var reverse = Pedal(b, "ReversePedal", gas, DriveTextures.ReversePedal(), new Vector2(-0.41f, -0.35f), new Vector2(0.15f, 0.25f));
+        var brake = Pedal(b, "Break", null, DriveTextures.BrakePedal(), new Vector2(-0.58f, -0.35f), new Vector2(0.15f, 0.25f));
         gas.Add(new GasScript { gasPedal = gas.GetComponent<ScreenTexture>(), car = carScript, isforward = true });
         reverse.Add(new GasScript { gasPedal = reverse.GetComponent<ScreenTexture>(), car = carScript, isforward = false });
         brake.Add(new BrakeScript { brakePedal = brake.GetComponent<ScreenTexture>(), car = carScript });

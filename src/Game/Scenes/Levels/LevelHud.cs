@@ -16,9 +16,9 @@ internal sealed record HudParts(
 
 /// <summary>
 /// The combat level's canvases, laid out on a 960 × 640 reference screen: the status box (armour, countdown,
-/// kills, wave) at the top between the two top banners, the pause button under the top-right banner, the
-/// joystick on the left above the medium rectangle's corner, the fire and rotate buttons above the bottom-right
-/// banner, the aiming marks, the briefing with its controls help clear of the joystick, and the pause, result
+/// kills, wave) at the top between the two top banners, the pause button under the top-right banner (clear of the
+/// jeep's gear button), the joystick on the left above the medium rectangle's corner, the fire and rotate buttons
+/// above the bottom-right banner, the aiming marks, the briefing with its controls help clear of the joystick, and the pause, result
 /// and revive panels in the middle. Nothing sits where a banner of any arrangement can show.
 /// </summary>
 internal static class LevelHud
@@ -64,7 +64,8 @@ internal static class LevelHud
         var rotate = Ui.Button(b, controls, "RotateButton", look.RotateButton == null ? "ROTATE" : null, Ui.BottomRight, new Vector2(-262, 112), new Vector2(104, 104),
             look.RotateButton == null ? null : Color.White, look.RotateButton);
         Ui.Text(b, rotate.SceneObject, "Key", "R", Ui.Top, new Vector2(0, 12), new Vector2(60, 20), 13, bold: true);
-        var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-48, -96), new Vector2(56, 56),
+        // Under the top-right banner, left of where the jeep's gear button stands while it drives.
+        var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-210, -96), new Vector2(56, 56),
             new Color(0.1f, 0.13f, 0.18f, 0.75f), look.PauseButton);
 
         var markers = Ui.Canvas(b, "Markers", 1);
