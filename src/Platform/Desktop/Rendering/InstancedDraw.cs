@@ -10,6 +10,7 @@ namespace Skyguard.Desktop;
 internal sealed unsafe class InstancedDraw : IDisposable
 {
     const int GlFloat = 0x1406;
+    const int VertexColorLocation = 3;   // raylib binds vertexColor here in every shader it loads
     readonly int transformLoc, colorLoc, mvpLoc, diffuseLoc, textureLoc;
 
     public ShaderProgram Program { get; }
@@ -59,6 +60,12 @@ internal sealed unsafe class InstancedDraw : IDisposable
     public void Draw(GpuMesh mesh, uint instances, int first, int count)
     {
         if (!Rlgl.EnableVertexArray(mesh.Mesh.VaoId)) return;
+        if (mesh.Mesh.Colors == null)
+        {
+            // A mesh without colours reads the shared default colour: white, whatever drew last.
+            var white = Vector4.One;
+            Rlgl.SetVertexAttributeDefault(VertexColorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
+        }
         Rlgl.EnableVertexBuffer(instances);
         int offset = first * InstanceData.Stride;
         for (int c = 0; c < 4; c++) Attribute((uint)(transformLoc + c), offset + c * 16);
