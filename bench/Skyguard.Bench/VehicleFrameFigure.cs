@@ -50,6 +50,8 @@ public sealed class VehicleFrameFigure : IFigure
     static SceneRun Fly()
     {
         var host = SceneRun.Open(FlightScene.Name);
+        // The help holds the first flight of a run until its OK is pressed.
+        host.TapUi("HelpOkButton");
         var screen = host.Engine.ScreenSize;
         var steer = new Vector2(screen.X * 0.25f, screen.Y * 0.5f);
         var fire = new Vector2(screen.X * 0.75f, screen.Y * 0.5f);

@@ -25,7 +25,8 @@ public class EnemyMissileScript : Script
 
     protected override void OnStart()
     {
-        Time.Scale = 1f;
+        // The time scale is left alone: only the pause buttons set it to 0, and a missile an enemy fired in the
+        // frame the player paused must not resume the fight under the pause panel.
         // A missile fired while a revive video is taken keeps the mild default.
         if (Prefs.GetInt(Keys.EverythingStop) == Flags.On) DamageAmount = DamageForLevel(GuiManagers.lvlNumber);
         target = FindWithTag("Player");

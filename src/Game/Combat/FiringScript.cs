@@ -10,7 +10,7 @@ namespace Skyguard.Game.Combat;
 /// </summary>
 public abstract class FiringScript : Script
 {
-    const float FirstShotDelay = 5f;
+    public const float FirstShotDelay = 5f;
 
     public Template MuzzleFlash;
     public SceneObject MuzzleFlashPos;

@@ -31,6 +31,9 @@ public sealed class TargetMarkers : Script
     public UiRect[] pointers = Array.Empty<UiRect>();
     /// <summary>Pointer pictures for the right, top, left and bottom edges.</summary>
     public Texture[] pointerPictures = Array.Empty<Texture>();
+    /// <summary>What the pointers must not cover (the status box, the buttons, the joystick): a pointer that would
+    /// land on one stops short of it, on its way in from the edge, still pointing the same way.</summary>
+    public UiRect[] keepClear = Array.Empty<UiRect>();
     public Color onTarget = new(1f, 0.25f, 0.2f);
     public Color offTarget = Color.White;
     public Color inReach = new(1f, 0.78f, 0.2f);
@@ -127,7 +130,7 @@ public sealed class TargetMarkers : Script
             if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
             var half = centre - new Vector2(EdgeInset);
             float k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-4f));
-            var at = centre + d * k;
+            var at = centre + d * StopShort(centre, d, k, pointer.ScreenRect.W * 0.5f + 4f);
             int side = MathF.Abs(d.X) * half.Y >= MathF.Abs(d.Y) * half.X ? (d.X > 0 ? 0 : 2) : (d.Y < 0 ? 1 : 3);
             if (pointer.GetComponent<UiImage>() is UiImage image)
             {
@@ -136,6 +139,28 @@ public sealed class TargetMarkers : Script
             }
             Place(pointer, new Vector3(at, 1), true);
         }
+    }
+
+    /// <summary>How far along the way from the centre towards the edge (at <paramref name="k"/>) a pointer of this
+    /// half size may go before it meets one of the rectangles it keeps clear of.</summary>
+    float StopShort(Vector2 centre, Vector2 d, float k, float half)
+    {
+        // Twice over: a pointer moved off one rectangle may land on another next to it.
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var r in keepClear)
+            {
+                if (r == null || !r.SceneObject.ActiveInHierarchy) continue;
+                var box = r.ScreenRect;
+                float x0 = box.X - half, y0 = box.Y - half, x1 = box.X + box.W + half, y1 = box.Y + box.H + half;
+                var p = centre + d * k;
+                if (p.X <= x0 || p.X >= x1 || p.Y <= y0 || p.Y >= y1) continue;
+                // Where the way in from the centre enters the grown rectangle (the centre itself lies outside it).
+                float enter = 0f;
+                if (MathF.Abs(d.X) > 1e-6f) enter = MathF.Max(enter, MathF.Min((x0 - centre.X) / d.X, (x1 - centre.X) / d.X));
+                if (MathF.Abs(d.Y) > 1e-6f) enter = MathF.Max(enter, MathF.Min((y0 - centre.Y) / d.Y, (y1 - centre.Y) / d.Y));
+                k = MathF.Max(0f, enter - 1e-3f);
+            }
+        return k;
     }
 
     bool OnScreen(Vector3 p, float inset)

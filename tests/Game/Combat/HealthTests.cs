@@ -76,15 +76,20 @@ public class HealthTests
     }
 
     [Fact]
-    public void AHitBlastsAtTheTurretFlashesTheScreenAndRestoresTheTimeScale()
+    public void AMissileFiredAsThePlayerPausesWaitsForResumeThenBlastsAtTheTurretAndFlashesTheScreen()
     {
         GuiManagers.lvlNumber = 1;
         var t = Build();
         t.Host.Step();
         t.Host.Engine.Time.Scale = 0f;
         var missile = Launch(t.Host, EnemyMissile());
-        t.Host.Step();
-        Assert.Equal(1f, t.Host.Time.Scale);
+        var launchedAt = missile.Transform.Position;
+        t.Host.Step(30);
+        // Still paused: the missile neither resumed the game nor moved.
+        Assert.Equal(0f, t.Host.Time.Scale);
+        Assert.Equal(launchedAt, missile.Transform.Position);
+        Assert.Equal(1f, t.Health.health.FillAmount);
+        t.Host.Engine.Time.Scale = 1f;
 
         Assert.True(t.Host.StepUntil(() => missile.IsDestroyed, 60));
         Assert.Equal(Vector3.Zero, TestScene.Named(t.Host, "Boom(Clone)").Single().Transform.Position);

@@ -146,4 +146,50 @@ public class LevelLayoutTests
                 if (other != name) Assert.False(Overlap(rect, otherRect), $"at {width}×{height}: \"{name}\" {rect} overlaps \"{other}\" {otherRect}");
         }
     }
+
+    [Theory]
+    [InlineData(960, 640)]
+    [InlineData(1920, 1080)]
+    public void EdgePointersStopShortOfTheHudTheyWouldCoverAndStillPointTheWay(int width, int height)
+    {
+        var host = Level(new Vector2(width, height), "Levelone", 0);
+        host.Engine.FindComponent<PlayerController>().enemiesenables = 2;
+        host.StepSeconds(3.2f);
+        Assert.True(host.TapUi("MissionButton"));
+        host.StepSeconds(1.5f);
+
+        // One aircraft high above the view (its pointer runs into the status box), one far out to the left (the joystick).
+        var view = host.Engine.FindAny("PlayerCamera").Transform;
+        var places = new[] { view.Position + view.Forward * 30f + view.Up * 400f, view.Position + view.Forward * 30f - view.Right * 400f + view.Up * 20f };
+        var aircraft = new List<SceneObject>();
+        foreach (var tag in new[] { "heli", "heli2", "plane" })
+        {
+            var found = new List<SceneObject>();
+            host.Engine.FindAllWithTag(tag, found);
+            aircraft.AddRange(found);
+        }
+        Assert.Equal(2, aircraft.Count);
+        for (int i = 0; i < 2; i++)
+        {
+            aircraft[i].GetComponent<Skyguard.Game.Presentation.PathMover>().Enabled = false;
+            aircraft[i].Transform.Position = places[i];
+        }
+        host.Step(2);
+
+        var pointers = host.Engine.Ui.DrawOrder.Where(r => r.Name == "EdgePointer").ToList();
+        Assert.Equal(2, pointers.Count);
+        var hud = new[] { "StatusBack", "PauseButton", "Joystick", "FireButton", "RotateButton" }.Select(n => (n, Rect(host, n))).ToList();
+        var centre = host.Engine.ScreenSize * 0.5f;
+        var camera = host.Engine.FindAny("PlayerCamera").GetComponent<Camera>();
+        foreach (var p in pointers)
+            foreach (var (name, rect) in hud)
+                Assert.False(Overlap(p.ScreenRect, rect), $"at {width}×{height} a pointer {p.ScreenRect} covers \"{name}\" {rect}");
+        // Each still lies on the way from the centre towards its aircraft.
+        foreach (var a in aircraft)
+        {
+            var seen = camera.WorldToScreenPoint(a.Transform.Position);
+            var way = Vector2.Normalize(new Vector2(seen.X, seen.Y) - centre);
+            Assert.Contains(pointers, p => Vector2.Dot(Vector2.Normalize(p.ScreenRect.Center - centre), way) > 0.995f);
+        }
+    }
 }

@@ -124,12 +124,13 @@ public class LevelOneSceneTests
     public void TheAutoplayerGoesOnToTheNextLevelAfterAWinAndRestartsAfterALoss()
     {
         var host = Level(1, 2);
-        host.AddScene("MainMenu", _ => { });
         GameSetup.AttachAutoplay(host.Engine, "fight");
         var player = host.Engine.FindComponent<Autoplayer>();
         player.ContinueAfterResult = true;
         Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveName == "MainMenu", 120 * 60));
-        Assert.Equal(10, host.Prefs.GetInt(Keys.NextScene));
+        // The next button's flag opened the menu on its level list, and the menu took the flag back.
+        Assert.True(host.Engine.FindComponent<GuiManagers>().Guipanels[1].ActiveSelf);
+        Assert.Equal(0, host.Prefs.GetInt(Keys.NextScene));
 
         host.Load("Levelone");
         player.Mode = "idle";

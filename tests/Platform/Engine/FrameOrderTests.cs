@@ -30,6 +30,25 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ASceneAskedForInOneFrameIsFirstDrawnAfterItsStartAndFrameHandlers()
+    {
+        var journal = new List<string>();
+        var host = EngineFixture.Host(0.02f,
+            ("A", b => b.Create("a").Add(new SceneSwitch { To = "B" })),
+            ("B", b => b.Create("b").Add(new Recorder { Journal = journal, Label = "b" })));
+        host.Load("A");
+
+        host.Step();   // the frame that asks for B ends with A still drawn
+        Assert.Equal("A", host.Engine.Scenes.ActiveName);
+        Assert.DoesNotContain(journal, e => e.StartsWith("b."));
+
+        journal.Clear();
+        host.Step();   // B replaces A first thing, and is drawn only after it started and ran its frame
+        Assert.Equal("B", host.Engine.Scenes.ActiveName);
+        Assert.Equal(new[] { "b.wake", "b.start", "b.physics", "b.frame", "b.gui" }, journal);
+    }
+
+    [Fact]
     public void AScriptStartsBeforeTheContactsAndPointerEventsOfItsFirstFrame()
     {
         var journal = new List<string>();
@@ -170,5 +189,11 @@ public class FrameOrderTests
     class Thrower : Script
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    sealed class SceneSwitch : Script
+    {
+        public string To;
+        protected override void OnFrame() => Scenes.Load(To);
     }
 }

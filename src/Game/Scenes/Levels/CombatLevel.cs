@@ -121,6 +121,8 @@ internal static class CombatLevel
         {
             launcher = parts.MissilePos, view = view, crosshair = hud.Crosshair, lead = hud.Lead, pointers = hud.Pointers,
             pointerPictures = new[] { MarkerTextures.Pointer(0), MarkerTextures.Pointer(1), MarkerTextures.Pointer(2), MarkerTextures.Pointer(3) },
+            keepClear = new[] { Ui.Find<UiRect>(hud.Status, "StatusBack"), hud.PauseButton.SceneObject.GetComponent<UiRect>(), hud.Joystick.GetComponent<UiRect>(),
+                hud.FireButton.SceneObject.GetComponent<UiRect>(), hud.RotateButton.SceneObject.GetComponent<UiRect>() },
         });
         var chime = hud.Markers.Add(new AudioSource { Clip = LevelSounds.Confirm, Volume = 0.7f });
         hud.Markers.Add(new KillCounter { controller = pc, label = hud.KillsLabel, mark = hud.KillMark, chime = chime, view = view });

@@ -148,5 +148,12 @@ internal static class LevelEnemies
         gun.MuzzleFlash = flash;
         gun.MissilePos = aircraft.FindChild("MissilePos");
         gun.MuzzleFlashPos = aircraft.FindChild("MuzzleFlashPos");
+        // A red lamp where the missile leaves blinks before each shot.
+        var lamp = ModelParts.Child(gun.MissilePos, "WarningLamp", new Vector3(0, 0, 0.4f));
+        lamp.Transform.LocalScale = Vector3.One * LampSize;
+        var light = lamp.Add(new MeshRenderer { Mesh = SharedMeshes.Ball, SharedMaterial = ModelMaterials.WarningLamp, CastsShadow = false });
+        aircraft.Add(new GunTell { gun = gun, lamp = light });
     }
+
+    const float LampSize = 1.6f;
 }

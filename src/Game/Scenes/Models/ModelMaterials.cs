@@ -8,7 +8,7 @@ namespace Skyguard.Game.Scenes.Models;
 /// </summary>
 public static class ModelMaterials
 {
-    static Material painted, engineGlow, playerExhaust, enemyExhaust;
+    static Material painted, engineGlow, playerExhaust, enemyExhaust, warningLamp;
 
     /// <summary>Lit and white: the vertex colours are the paint.</summary>
     public static Material Painted => painted ??= new Material("Painted", Color.White);
@@ -19,6 +19,9 @@ public static class ModelMaterials
     public static Material PlayerExhaust => playerExhaust ??= Glow("PlayerExhaust", new Color(1f, 0.9f, 0.6f));
 
     public static Material EnemyExhaust => enemyExhaust ??= Glow("EnemyExhaust", new Color(1f, 0.38f, 0.12f));
+
+    /// <summary>An enemy's warning lamp: a hard red that stands out against sky, sand and snow.</summary>
+    public static Material WarningLamp => warningLamp ??= Glow("WarningLamp", new Color(1f, 0.1f, 0.06f));
 
     /// <summary>An unlit emissive material; effects copy it per object so each can fade on its own.</summary>
     public static Material Glow(string name, Color color, bool transparent = false) =>

@@ -90,6 +90,9 @@ public sealed class Engine
             return;
         }
 
+        // A scene asked for last frame replaces the old one here, so its first drawn picture already shows
+        // what its start and frame handlers made of it, not the scene as authored.
+        Scenes.ApplyPending();
         // A script that became live since the last frame starts before physics, contacts or UI events reach it.
         RunStarts();
         Physics.Advance(Time.Delta, physicsScripts);
@@ -102,7 +105,6 @@ public sealed class Engine
         DelayedCalls.RunDue();
         Routines.ResumeDue();
         ApplyDestroys();
-        Scenes.ApplyPending();
         Audio.Update();
         Prefs.Tick(Time.RealNow);
 

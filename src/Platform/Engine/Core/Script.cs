@@ -12,8 +12,10 @@ namespace Skyguard.Engine;
 ///     step: loads and videos due on real time, a shown ad's touches and keys, and their events to the game's
 ///     handlers. While a full-screen ad is up (and in the frame it closes) the frame ends here: no game time
 ///     passes and no script runs.
-///  3. <see cref="OnStart"/> for scripts that became live since the last frame (scene load, spawn, activation,
-///     enabling), once each: nothing else of this frame reaches a script before its start.
+///  3. A scene load asked for in the last frame replaces the scene (the new scene's objects wake). Then
+///     <see cref="OnStart"/> for scripts that became live since the last frame (scene load, spawn, activation,
+///     enabling), once each: nothing else of this frame reaches a script before its start. So a new scene is
+///     first drawn after its start and frame handlers ran, never as authored.
 ///  4. Physics: for every whole fixed step of game time due, <see cref="OnPhysicsStep"/> on every script,
 ///     then the physics step itself, which sends <see cref="OnTriggerContact"/> and <see cref="OnCollisionContact"/>
 ///     to both sides of each contact that began.
@@ -22,7 +24,7 @@ namespace Skyguard.Engine;
 ///  7. <see cref="OnFrame"/> on every enabled script of an active object.
 ///  8. Delayed calls that fell due on game time, in the order they fall due.
 ///  9. Frame routines: each one waiting for the next frame or whose timed wait ended resumes one step.
-/// 10. Destroys requested during the frame take effect; a pending scene load replaces the scene.
+/// 10. Destroys requested during the frame take effect.
 /// 11. The GUI pass: <see cref="OnGuiPass"/> on every enabled script of an active object; then drawing.
 ///
 /// A script made live in steps 7 to 10 starts in step 3 of the next frame.

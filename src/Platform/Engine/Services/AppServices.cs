@@ -41,7 +41,8 @@ public sealed class AppServices
         }
         OpenedLinks.Add(uri.AbsoluteUri);
         try { Launcher?.Invoke(uri.AbsoluteUri); }
-        catch (Exception e) { engine.Log.Error($"Could not open \"{uri.AbsoluteUri}\": {e.Message}"); return false; }
+        // A machine without a browser opener is the player's set-up, not a fault of the game.
+        catch (Exception e) { engine.Log.Info($"Could not open \"{uri.AbsoluteUri}\": {e.Message}"); return false; }
         return true;
     }
 
