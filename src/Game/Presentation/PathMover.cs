@@ -56,6 +56,21 @@ public sealed class PathMover : Script
             return dir.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(dir) * MathF.Abs(Speed);
         }
     }
+    /// <summary>
+    /// Where the object will be <paramref name="seconds"/> of game time from now if it flies on as it does: the rest
+    /// of its way in, then round the loop.
+    /// </summary>
+    public Vector3 PositionIn(float seconds)
+    {
+        if (length <= 0 || !placed) return Transform.Position;
+        if (entryLeft > 0)
+        {
+            if (seconds < entryLeft) return Vector3.Lerp(entryTo, entryFrom, (entryLeft - seconds) / entryTotal);
+            return PointAt(distance + Speed * (seconds - entryLeft));
+        }
+        return PointAt(distance + Speed * seconds);
+    }
+
     /// <summary>Distance flown round the loop from its first waypoint, in 0..<see cref="LoopLength"/>.</summary>
     public float Distance => distance;
 

@@ -48,6 +48,8 @@ public sealed class TargetMarkers : Script
     public SceneObject Target { get; private set; }
     /// <summary>True while the crosshair sits on the lead mark.</summary>
     public bool OnTarget { get; private set; }
+    /// <summary>The world point the lead mark shows: where a missile fired now meets <see cref="Target"/>.</summary>
+    public Vector3 AimPoint { get; private set; }
 
     protected override void OnFrame()
     {
@@ -75,6 +77,7 @@ public sealed class TargetMarkers : Script
             if (inReach && !bestInReach || inReach == bestInReach && cos > bestCos) { bestCos = cos; Target = e; aimAt = p; bestInReach = inReach; }
         }
 
+        AimPoint = aimAt;
         float range = Target != null ? Vector3.Distance(from, aimAt) : idleRange;
         var cross = view.WorldToScreenPoint(from + forward * range);
         Place(crosshair, cross, cross.Z > 0);
@@ -106,11 +109,20 @@ public sealed class TargetMarkers : Script
         }
     }
 
+    // Where a missile fired now meets the enemy. An aircraft on its loop keeps turning, so the straight-line lead is
+    // only the first guess: the meeting point is found on the path it will really fly.
     Vector3 AimPointFor(SceneObject enemy, Vector3 from)
     {
         var mover = enemy.GetComponent<PathMover>();
-        var v = mover != null && mover.IsLive ? mover.Velocity : Vector3.Zero;
-        return Intercept.AimPoint(from, missileSpeed, enemy.Transform.Position, v, out _);
+        if (mover == null || !mover.IsLive) return enemy.Transform.Position;
+        var aim = Intercept.AimPoint(from, missileSpeed, enemy.Transform.Position, mover.Velocity, out float seconds);
+        if (!(seconds > 0)) return aim;
+        for (int i = 0; i < 4; i++)
+        {
+            aim = mover.PositionIn(seconds);
+            seconds = Vector3.Distance(aim, from) / missileSpeed;
+        }
+        return aim;
     }
 
     void PlacePointers()

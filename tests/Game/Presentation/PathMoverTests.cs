@@ -257,3 +257,58 @@ public class InterceptTests
         Assert.Equal(at, Intercept.AimPoint(Vector3.Zero, 10f, at, new Vector3(0, 0, 40), out _));
     }
 }
+
+public class LeadMarkTests
+{
+    static Vector3[] Circle(float radius, int points, float height)
+    {
+        var loop = new Vector3[points];
+        for (int i = 0; i < points; i++)
+        {
+            float a = MathF.Tau * i / points;
+            loop[i] = new Vector3(MathF.Cos(a) * radius, height, MathF.Sin(a) * radius);
+        }
+        return loop;
+    }
+
+    [Theory]
+    [InlineData(0f)]    // on its loop
+    [InlineData(2f)]    // still flying in
+    public void TheLeadMarkShowsWhereATurningFighterWillBeWhenTheMissileGetsThere(float flyInSeconds)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 60f);
+        TargetMarkers marks = null;
+        PathMover fighter = null;
+        SceneObject launcher = null;
+        host.AddScene("Sky", b =>
+        {
+            var eye = b.Create("Eye");
+            var view = eye.Add(new Camera { FieldOfView = 68f });
+            launcher = b.Create("Launcher");
+            // A tight, fast loop far out in front: in the second and a half a missile needs, the fighter turns a lot.
+            var plane = b.Create("Fighter", "plane");
+            fighter = plane.Add(new PathMover { Speed = 38f, Waypoints = Circle(90f, 24, 30f) });
+            plane.Transform.Position = new Vector3(0, 30, 150);
+            eye.Transform.LookAt(new Vector3(90, 30, 0));
+            launcher.Transform.LookAt(new Vector3(90, 30, 0));
+            var canvas = b.Create("Canvas");
+            canvas.Add(new Canvas());
+            UiRect Mark(string name) => b.Create(name, parent: canvas).Add(new UiRect { Size = new Vector2(20, 20) });
+            marks = b.Create("Markers").Add(new TargetMarkers { launcher = launcher, view = view, crosshair = Mark("Crosshair"), lead = Mark("LeadMark") });
+        });
+        host.Load("Sky");
+        host.Step();
+        if (flyInSeconds > 0) fighter.FlyIn(60f, flyInSeconds);
+        host.Step();
+        Assert.NotNull(marks.Target);
+
+        var from = launcher.Transform.Position;
+        var aim = marks.AimPoint;
+        var straight = Intercept.AimPoint(from, 100f, fighter.Transform.Position, fighter.Velocity, out _);
+        host.StepSeconds(Vector3.Distance(from, aim) / 100f);
+        float miss = Vector3.Distance(fighter.Transform.Position, aim);
+        Assert.True(miss < 1.5f, $"the fighter passes {miss:0.0} units from the mark");
+        if (flyInSeconds == 0)
+            Assert.True(Vector3.Distance(fighter.Transform.Position, straight) > 6f, "a straight-line lead would have missed this turn");
+    }
+}

@@ -15,11 +15,11 @@ public class LevelDifficultyTests
         var first = Difficulty.For(1);
         Assert.Equal(new Difficulty(6f, 4f, 1f, 0f), first);
         var l42 = Difficulty.For(42);
-        Assert.Equal(2f, l42.Spacing, 3);
+        Assert.Equal(1.9f, l42.Spacing, 3);
         Assert.Equal(0f, l42.Grace, 3);
         var l300 = Difficulty.For(300);
-        Assert.InRange(l300.Spacing, 1f, 1.2f);
-        Assert.InRange(l300.SpeedUp, 1.5f, 1.6f);
+        Assert.InRange(l300.Spacing, 0.9f, 1f);
+        Assert.InRange(l300.SpeedUp, 1.7f, 1.75f);
 
         // Step by step: never gentler than the level before, the milder missiles from 101 on included.
         var before = first;

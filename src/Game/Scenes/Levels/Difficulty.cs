@@ -18,10 +18,10 @@ internal readonly record struct Difficulty(float Spacing, float Grace, float Spe
         //      spacing grace speed farther
         (1, new(6f, 4f, 1f, 0f)),              // a newcomer meets one aircraft at a time
         (20, new(3f, 1f, 1.25f, 18f)),
-        (42, new(2f, 0f, 1.4f, 30f)),          // the forties' waves of eight or nine win about two times in three
+        (42, new(1.9f, 0f, 1.42f, 31f)),       // the forties' waves of eight or nine are won about three times in four
         (100, new(1.5f, 0f, 1.5f, 45f)),
-        (101, new(1.2f, 0f, 1.5f, 50f)),       // missiles hit half as hard from here on, so the wave presses harder
-        (600, new(1f, 0f, 1.6f, 60f)),
+        (101, new(1f, 0f, 1.7f, 65f)),         // missiles hit half as hard from here on, so the wave presses harder
+        (600, new(0.9f, 0f, 1.75f, 70f)),
     };
 
     public static Difficulty For(int level)

@@ -28,10 +28,10 @@ internal sealed record EnemyRoutes
         FighterRadius = 86f, FighterHeight = 36f, FighterHeightStep = 6f, Wobble = 3f,
     };
 
-    /// <summary>Round the depot: helicopters circle tight and high over the yard, fighters low between the hills.</summary>
+    /// <summary>Round the depot: helicopters circle tight, high and quick over the yard, fighters low between the hills.</summary>
     public static readonly EnemyRoutes Yard = new()
     {
-        HeliRadius = 46f, HeliRadiusStep = 7f, HeliHeight = 18f, HeliHeightStep = 5f, HeliSpeed = 7.5f,
-        FighterRadius = 76f, FighterRadiusStep = 9f, FighterHeight = 24f, FighterHeightStep = 4f, FighterSpeed = 22f, Wobble = 7f,
+        HeliRadius = 46f, HeliRadiusStep = 7f, HeliHeight = 18f, HeliHeightStep = 5f, HeliSpeed = 9f,
+        FighterRadius = 76f, FighterRadiusStep = 9f, FighterHeight = 24f, FighterHeightStep = 4f, FighterSpeed = 26f, Wobble = 7f,
     };
 }
