@@ -62,7 +62,8 @@ public sealed class DesktopBackend : IBackend
         // Glyphs first: they stay in the atlas for good, above the pictures that come and go.
         text = new TextRenderer(engine.Log, textures.Atlas, FontRaster.Finish(fontJob));
         // Fills and shapes (the sky, panels, borders) draw from the atlas's white patch, so they break no batch either.
-        Raylib.SetShapesTexture(textures.Atlas.Texture, textures.Atlas.White);
+        var white = textures.Atlas.White;
+        Raylib.SetShapesTexture(textures.Atlas.Texture, white);
         scene = new SceneRenderer(textures, engine.Log);
         draw = new Draw2D(textures);
         ui = new UiRenderer(draw, text);

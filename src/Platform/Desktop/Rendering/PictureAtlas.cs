@@ -8,12 +8,16 @@ namespace Skyguard.Desktop;
 /// change of picture. Pictures go in rows (a shelf packer) with their edge pixels repeated round them, so
 /// smooth sampling never picks up a neighbour. Only smooth pictures up to <see cref="MaxSide"/> come in;
 /// others keep their own texture. A picture keeps its place once it has one, so one that comes and goes is
-/// never sent twice; when the atlas is full, every picture is let go and the rows start over below the glyphs.
+/// never sent twice. The atlas starts half height (making a texture costs time in proportion to its size, and
+/// the glyphs and a splash's pictures fit in half) and doubles once when a scene needs more; when it is full,
+/// every picture is let go and the rows start over below the glyphs.
 /// </summary>
 internal sealed unsafe class PictureAtlas : IDisposable
 {
     public const int Size = 2048;
+    public const int StartHeight = Size / 2;
     public const int MaxSide = 512;
+    const int GlTexture2D = 0x0DE1;
     const int Pad = 2;
     // Places are values and the table has room for a screenful of pictures, so a picture shown for the first
     // time in a fight (a pointer at the screen's edge) allocates nothing.
@@ -27,28 +31,63 @@ internal sealed unsafe class PictureAtlas : IDisposable
     byte[] scratch = Array.Empty<byte>();
     int shelfX, shelfY, shelfHeight;
     int keptTop;
+    readonly delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> copyImage;
 
+    /// <summary>The atlas's texture: it changes when the atlas grows, so read it when drawing, not once.</summary>
     public RlTexture Texture { get; private set; }
-    /// <summary>A patch of white for fills and shapes.</summary>
-    public RlRect White { get; }
+    RlRect white;
+
+    /// <summary>
+    /// A patch of white for fills and shapes, kept for good like the glyphs (after them, when there are any:
+    /// two glyph sheets fill a row exactly). Its middle is sampled, so it needs no repeated edges.
+    /// </summary>
+    public RlRect White
+    {
+        get
+        {
+            if (white.Width > 0 || !Valid) return white;
+            var patch = stackalloc byte[4 * 4 * 4];
+            new Span<byte>(patch, 64).Fill(255);
+            if (TryKeep(4, 4, patch, out int x, out int y)) white = new RlRect(x + 1, y + 1, 2, 2);
+            return white;
+        }
+    }
 
     public PictureAtlas()
     {
-        Texture = new RlTexture
-        {
-            Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
-        var white = new byte[4 * 4 * 4];
-        Array.Fill(white, (byte)255);
-        int x, y;
-        fixed (byte* p = white) Place(4, 4, p, out x, out y);
-        White = new RlRect(x + 1, y + 1, 2, 2);
+        copyImage = (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)GlEntryPoints.Function("glCopyImageSubData");
+        // Without a way to copy the first texture into a larger one, it starts at full size.
+        Texture = MakeTexture(copyImage != null ? StartHeight : Size);
     }
 
     public bool Valid => Texture.Id != 0;
+
+    static RlTexture MakeTexture(int height)
+    {
+        var t = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(null, Size, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = Size, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    /// <summary>Doubles the height, keeping every place: what the batch holds is drawn first, from the texture it was made for.</summary>
+    bool TryGrow()
+    {
+        if (Texture.Height >= Size || copyImage == null) return false;
+        Rlgl.DrawRenderBatchActive();
+        var larger = MakeTexture(Size);
+        if (larger.Id == 0) return false;
+        copyImage(Texture.Id, GlTexture2D, 0, 0, 0, 0, larger.Id, GlTexture2D, 0, 0, 0, 0, Size, Texture.Height, 1);
+        Rlgl.UnloadTexture(Texture.Id);
+        Texture = larger;
+        // Fills and shapes draw from the white patch, wherever it now lives.
+        Raylib.SetShapesTexture(Texture, White);
+        return true;
+    }
 
     /// <summary>Where a picture lies in the atlas, placing or refreshing it as needed; false when it stays out.</summary>
     public bool TryGet(Texture t, out RlRect pixels)
@@ -81,7 +120,7 @@ internal sealed unsafe class PictureAtlas : IDisposable
     /// </summary>
     public bool TryKeep(int w, int h, byte* rgba, out int x, out int y)
     {
-        if (slots.Count > 0 || !TryPack(w, h, out x, out y)) { x = y = 0; return false; }
+        if (slots.Count > 0 || !(TryPack(w, h, 0, out x, out y) || (TryGrow() && TryPack(w, h, 0, out x, out y)))) { x = y = 0; return false; }
         Rlgl.UpdateTexture(Texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, rgba);
         keptTop = shelfY + shelfHeight;
         return true;
@@ -91,21 +130,26 @@ internal sealed unsafe class PictureAtlas : IDisposable
     {
         if (!TryPack(w, h, out x, out y))
         {
-            if (!StartOver() || !TryPack(w, h, out x, out y)) return false;
+            bool room = TryGrow() ? TryPack(w, h, out x, out y) : StartOver() && TryPack(w, h, out x, out y);
+            if (!room) return false;
         }
         Write(x, y, w, h, rgba);
         return true;
     }
 
-    bool TryPack(int w, int h, out int x, out int y)
+    bool TryPack(int w, int h, out int x, out int y) => TryPack(w, h, Pad, out x, out y);
+
+    bool TryPack(int w, int h, int pad, out int x, out int y)
     {
-        int pw = w + 2 * Pad, ph = h + 2 * Pad;
+        int pw = w + 2 * pad, ph = h + 2 * pad;
         x = y = 0;
-        if (pw > Size || ph > Size) return false;
-        if (shelfX + pw > Size) { shelfY += shelfHeight; shelfX = 0; shelfHeight = 0; }
-        if (shelfY + ph > Size) return false;
-        x = shelfX + Pad;
-        y = shelfY + Pad;
+        if (pw > Size || ph > Texture.Height) return false;
+        int y0 = shelfY, x0 = shelfX;
+        if (x0 + pw > Size) { y0 += shelfHeight; x0 = 0; }
+        if (y0 + ph > Texture.Height) return false;
+        if (y0 != shelfY) { shelfY = y0; shelfX = 0; shelfHeight = 0; }
+        x = shelfX + pad;
+        y = shelfY + pad;
         shelfX += pw;
         shelfHeight = Math.Max(shelfHeight, ph);
         return true;

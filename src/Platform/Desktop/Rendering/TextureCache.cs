@@ -36,7 +36,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A picture for flat drawing: its place in the atlas when it fits there, else its own texture; null is plain white.</summary>
     public FlatPicture GetFlat(Texture t, long frame)
     {
-        if (t == null) return Atlas != null ? new FlatPicture(Atlas.Texture, Atlas.White, true) : new FlatPicture(White, default, false);
+        if (t == null)
+        {
+            if (Atlas == null) return new FlatPicture(White, default, false);
+            var patch = Atlas.White;
+            return new FlatPicture(Atlas.Texture, patch, true);
+        }
         if (Atlas != null && Atlas.TryGet(t, out var pixels)) return new FlatPicture(Atlas.Texture, pixels, true);
         return new FlatPicture(Get(t, frame), default, false);
     }

@@ -13,6 +13,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     enum Owner { None, Raylib, Atlas }
     readonly RlFont[] fonts = new RlFont[TextEntry.FontVariants];
     readonly Owner[] owned = new Owner[TextEntry.FontVariants];
+    readonly bool[] inAtlas = new bool[TextEntry.FontVariants];
+    readonly PictureAtlas atlas;
     public readonly TextCache Cache = new();
 
     /// <summary>
@@ -21,6 +23,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     /// </summary>
     public TextRenderer(Log log, PictureAtlas atlas = null, FontRaster[] rasters = null)
     {
+        this.atlas = atlas;
         var codepoints = Codepoints();
         for (int v = 0; v < fonts.Length; v++)
         {
@@ -30,6 +33,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             {
                 fonts[v] = placed;
                 owned[v] = Owner.Atlas;
+                inAtlas[v] = true;
                 continue;
             }
             var path = FontLocator.Find(bold);
@@ -44,7 +48,7 @@ internal sealed unsafe class TextRenderer : IDisposable
                     continue;
                 }
             }
-            if (v == 1 && owned[0] != Owner.None) { fonts[1] = fonts[0]; continue; }
+            if (v == 1 && owned[0] != Owner.None) { fonts[1] = fonts[0]; inAtlas[1] = inAtlas[0]; continue; }
             if (v == 0) log.Info("No system sans font found; using raylib's built-in font.");
             fonts[v] = Raylib.GetFontDefault();
         }
@@ -62,11 +66,19 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     static int Variant(bool bold) => bold ? 1 : 0;
 
+    /// <summary>A variant as raylib draws it; glyphs in the atlas come from its texture as it is now (it may have grown).</summary>
+    RlFont Font(int v)
+    {
+        var f = fonts[v];
+        if (inAtlas[v]) f.Texture = atlas.Texture;
+        return f;
+    }
+
     float LineWidth(TextEntry e, int line, float fontSize, bool bold)
     {
         int v = Variant(bold);
         ref float w = ref e.Widths[line * TextEntry.FontVariants + v];
-        var font = fonts[v];
+        var font = Font(v);
         if (float.IsNaN(w)) w = Raylib.MeasureTextEx(font, e.Line(line), font.BaseSize, 0).X;
         return w * fontSize / font.BaseSize;
     }
@@ -76,7 +88,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0.5f || color.A == 0) return;
         var e = Cache.Get(text);
-        var font = fonts[Variant(bold)];
+        var font = Font(Variant(bold));
         for (int i = 0; i < e.LineCount; i++)
         {
             if (e.ByteLength(i) == 0) continue;
@@ -91,7 +103,7 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     /// <summary>Draws one line held elsewhere (the debug overlay's buffer) at a point.</summary>
     public void DrawRaw(sbyte* utf8, Vector2 position, float fontSize, RlColor color) =>
-        Raylib.DrawTextEx(fonts[0], utf8, position, fontSize, 0, color);
+        Raylib.DrawTextEx(Font(0), utf8, position, fontSize, 0, color);
 
     public void Dispose()
     {
