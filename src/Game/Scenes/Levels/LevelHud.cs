@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Flow;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.State;
 
@@ -94,6 +95,10 @@ internal static class LevelHud
         PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(352, 250), look.Panel);
         PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        // Takes the skip button's place once a watched video has skipped the level.
+        var skippedNext = MainButton(b, failed, look, "NextButton", "NEXT LEVEL");
+        skippedNext.SceneObject.SetActive(false);
+        failed.Add(new SkipOutcome { title = Ui.Find<UiText>(failed, "Title"), skipButton = Ui.Find<UiButton>(failed, "SkipButton").SceneObject, nextButton = skippedNext });
         complete.Add(new ResultSound { complete = true });
         failed.Add(new ResultSound());
 
@@ -124,9 +129,12 @@ internal static class LevelHud
         return r;
     }
 
+    static UiButton MainButton(SceneBuilder b, SceneObject panel, HudLook look, string name, string label) =>
+        Ui.Button(b, panel, name, label, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+
     static void PanelButtons(SceneBuilder b, SceneObject panel, HudLook look, string mainName, string mainLabel)
     {
-        Ui.Button(b, panel, mainName, mainLabel, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+        MainButton(b, panel, look, mainName, mainLabel);
         Ui.Button(b, panel, "RestartButton", "RESTART", Ui.Bottom, new Vector2(-78, 44), new Vector2(140, 48), null, look.SmallButton);
         Ui.Button(b, panel, "HomeButton", "MENU", Ui.Bottom, new Vector2(78, 44), new Vector2(140, 48), null, look.SmallButton);
     }

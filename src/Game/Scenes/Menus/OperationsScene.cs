@@ -122,10 +122,13 @@ public static class OperationsScene
         if (b.Engine.FindAny("Orders")?.GetComponent<UiText>() is UiText orders)
             orders.Text = $"Operation {number}: {WaveOf(number)} aircraft inbound.\nShoot them all down before the clock runs out.";
         var operation = b.Create("OperationOrders").Add(new OperationOrders { number = number, wave = WaveOf(number), operationsScene = SelectName });
-        if (b.Engine.FindAny("NextButton")?.GetComponent<UiButton>() is UiButton next)
+        var complete = b.Engine.FindAny("LevelComplete");
+        if (complete?.FindChild("NextButton")?.GetComponent<UiButton>() is UiButton next)
         {
             next.Label = "NEXT OPERATION";
             next.Bind(operation, nameof(OperationOrders.NextOperation));
         }
+        // A skip only ever records main-menu levels, so an operation offers no video that would open nothing.
+        b.Engine.FindAny("LevelFailed")?.FindChild("SkipButton")?.SetActive(false);
     };
 }
