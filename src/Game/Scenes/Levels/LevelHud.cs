@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Ads;
 using Skyguard.Game.Flow;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.State;
@@ -110,6 +111,11 @@ internal static class LevelHud
         var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
         ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
 
+        // Over the revive offer's loading cover, in the gaps above the offers' buttons.
+        var notices = Ui.Group(b, panels, "VideoNotices");
+        VideoNotice(b, notices, revivePanel, "ReviveNoVideo", new Vector2(0, 50 - 18));
+        VideoNotice(b, notices, failed, "SkipNoVideo", new Vector2(0, -37));
+
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
         loading.Add(new UiImage { Color = new Color(0.02f, 0.03f, 0.05f, 1f) });
@@ -127,6 +133,16 @@ internal static class LevelHud
         o.Add(new UiImage { Texture = picture, Color = colour ?? Color.White });
         o.SetActive(false);
         return r;
+    }
+
+    const string NoVideo = "No video right now - try again later";
+
+    static void VideoNotice(SceneBuilder b, SceneObject holder, SceneObject offer, string name, Vector2 at)
+    {
+        var line = Ui.Text(b, holder, name, NoVideo, Ui.Centre, at, new Vector2(340, 22), 16, bold: true);
+        line.Color = new Color(1f, 0.84f, 0.4f);
+        line.SceneObject.SetActive(false);
+        holder.Add(new VideoNotice { offer = offer, notice = line.SceneObject });
     }
 
     static UiButton MainButton(SceneBuilder b, SceneObject panel, HudLook look, string name, string label) =>
