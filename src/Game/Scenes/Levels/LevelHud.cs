@@ -29,10 +29,10 @@ internal static class LevelHud
     public const int PointerCount = 10;
 
     const string ControlsHelp =
-        "AIM  arrow keys or WASD, the mouse with its right button held, or the pad's stick\n" +
-        "FIRE  Space or pad A          TURN ABOUT  R or pad Y\n" +
+        "AIM  arrows or WASD, right mouse button held, pad stick\n" +
+        "FIRE  Space or pad A        TURN ABOUT  R or pad Y\n" +
         "PAUSE  P, Esc or pad Start\n" +
-        "Put the crosshair on the diamond and fire: the diamond leads the target.";
+        "The diamond leads the target: put the crosshair on it.";
 
     public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
     {
@@ -79,11 +79,12 @@ internal static class LevelHud
 
         var briefing = Ui.Canvas(b, "BriefingCanvas", 5);
         var panel = b.Create("BriefingPanel", parent: briefing);
-        Ui.Rect(panel, Ui.Centre, new Vector2(10, 50), new Vector2(500, 230));
+        Ui.Rect(panel, Ui.Centre, new Vector2(10, 50), new Vector2(520, 230));
         panel.Add(new UiImage { Color = Ui.PanelColour, Texture = look.Panel });
         Ui.Text(b, panel, "Heading", "MISSION BRIEFING", Ui.Top, new Vector2(0, -26), new Vector2(470, 32), 24, bold: true);
         Ui.Text(b, panel, "Orders", "Helicopters and fighters are inbound.\nShoot them all down before the clock runs out.", Ui.Top, new Vector2(0, -72), new Vector2(470, 46), 16);
-        Ui.Text(b, panel, "Controls", ControlsHelp, Ui.Top, new Vector2(0, -150), new Vector2(476, 96), 12);
+        // Large enough to read at the smallest window; the lines are kept short to fit the panel at that size.
+        Ui.Text(b, panel, "Controls", ControlsHelp, Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
         var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
         mission.SceneObject.SetActive(false);
 
