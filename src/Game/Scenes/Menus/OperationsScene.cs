@@ -137,6 +137,10 @@ public static class OperationsScene
             next.Bind(operation, nameof(OperationOrders.NextOperation));
         }
         // A skip only ever records main-menu levels, so an operation offers no video that would open nothing.
-        failed?.FindChild("SkipButton")?.SetActive(false);
+        if (failed?.FindChild("SkipButton") is SceneObject skip)
+        {
+            skip.SetActive(false);
+            Ui.Text(b, failed, "Retry", "Win it to open the next operation.", Ui.Centre, new Vector2(0, 8), new Vector2(320, 40), 18);
+        }
     };
 }
