@@ -67,7 +67,7 @@ internal static class CombatLevel
             PauseButton = MarkerTextures.Pause(),
             SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
             WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
-            Panel = HudTextures.Panel(),
+            Panel = HudTextures.Panel(fill: new Color(0.1f, 0.13f, 0.18f, 0.97f)),
         }, look.Revive);
         turret.Add(new Health { health = hud.HealthBar, LevelFail = hud.LevelFailed });
 

@@ -10,7 +10,8 @@ internal static class Ui
     public static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0);
     public static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), TopLeft = new(0, 1), TopRight = new(1, 1);
 
-    public static readonly Color PanelColour = new(0.08f, 0.11f, 0.16f, 0.9f);
+    // Opaque enough that a panel standing over another (the revive offer over the briefing) hides its text.
+    public static readonly Color PanelColour = new(0.08f, 0.11f, 0.16f, 1f);
     public static readonly Color ButtonColour = new(0.16f, 0.42f, 0.62f, 1f);
     public static readonly Color Ink = new(0.96f, 0.97f, 0.98f);
 
