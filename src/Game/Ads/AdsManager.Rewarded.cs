@@ -18,6 +18,8 @@ public sealed partial class AdsManager
     public int TimeRewards { get; private set; }
     public int HealthRewards { get; private set; }
     public int SkipRewards { get; private set; }
+    /// <summary>Times a video was asked for with none loaded, so an offer can tell the player it did nothing.</summary>
+    public int VideosNotReady { get; private set; }
 
     public void RequestRewardBasedVideo(string rewardedID)
     {
@@ -46,6 +48,7 @@ public sealed partial class AdsManager
         {
             RequestRewardBasedVideo(rewardedVideoID);
             Log.Info("Reward based video ad is not ready yet.");
+            VideosNotReady++;
         }
     }
 

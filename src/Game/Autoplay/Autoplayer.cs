@@ -135,7 +135,9 @@ public sealed class Autoplayer : Script
         ReleaseStick();
         resultSeen += Time.UnscaledDelta;
         if (resultSeen < ContinueAfterSeconds) return true;
-        var button = panel.FindChild(complete != null ? "NextButton" : "RestartButton")?.GetComponent<UiButton>();
+        // The failed panel offers the next level too once the level was skipped.
+        var next = panel.FindChild("NextButton")?.GetComponent<UiButton>();
+        var button = next != null && next.SceneObject.ActiveInHierarchy ? next : panel.FindChild("RestartButton")?.GetComponent<UiButton>();
         if (button != null && button.SceneObject.ActiveInHierarchy && button.Interactable) Tap(button);
         resultSeen = 0;   // a press that led nowhere is tried again after another look
         return true;

@@ -211,10 +211,11 @@ public sealed class DesktopBackend : IBackend
         var screen = new Vector2(w, h);
         banners.Draw(engine, screen);
         fullScreenAds.Draw(engine, screen);
+        overlay.Note(Raylib.GetFrameTime());
         if (overlay.Visible)
         {
             var last = Draws;
-            var figures = new DebugOverlay.Figures(Raylib.GetFrameTime(), Raylib.GetFPS(), engine.Objects.Count, engine.ScriptCount, last.DrawCalls, last.Triangles, AntialiasingSamples);
+            var figures = new DebugOverlay.Figures(engine.Objects.Count, engine.ScriptCount, last.DrawCalls, last.Triangles, AntialiasingSamples);
             overlay.Draw(text, draw, figures, BannerLayout.Density(screen));
         }
     }

@@ -15,12 +15,12 @@ sealed class AdLevel
     public SceneObject Panel => Host.Engine.FindAny("RevivePanel");
     public PreferenceStore Prefs => Host.Prefs;
 
-    public AdLevel(string ads, int level = 1)
+    public AdLevel(string ads, int level = 1, string scene = "Levelone")
     {
         GameSetup.RegisterScenes(Host.Engine.Scenes);
         GameSetup.SetLevel(level);
         Host.Engine.Ads.Settings = AdSettings.Default.With(ads);
-        Host.Load("Levelone");
+        Host.Load(scene);
         Assert.True(Host.StepUntil(() => Host.Engine.Ui.FindButton("MissionButton") != null, 600));
         Host.TapUi("MissionButton");
         Host.StepSeconds(12);            // the wave is out and firing

@@ -1,10 +1,11 @@
+using Skyguard.Engine;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
 
 namespace Skyguard.Tests.Game.Ads;
 
-/// <summary>SKIP LEVEL on the real failed panel: a watched video records the level as done, never lowering progress.</summary>
+/// <summary>SKIP LEVEL on the real failed panel: a watched video records the level as done, never lowering progress, and the panel says so.</summary>
 public class SkipLevelTests
 {
     [Theory]
@@ -22,7 +23,20 @@ public class SkipLevelTests
         run.WatchVideoToTheEnd();
         Assert.Equal((expected, 0), (run.Prefs.GetInt(Keys.Levels0), run.Prefs.GetInt(Keys.GetSkipPref)));
         Assert.Equal(1, run.Host.Engine.FindComponent<AdsManager>().SkipRewards);
+
+        // The panel shows the skip took: no second skip, and the way on to the next level.
+        run.Host.Step();
+        Assert.Equal("LEVEL SKIPPED", Title(run));
+        Assert.Null(run.Host.Engine.Ui.FindButton("SkipButton"));
+        Assert.Equal("NextButton", run.Host.Engine.Ui.Focus.Focused?.Name);
+        Assert.True(run.Host.TapUi("NextButton"));
+        run.Host.Step();
+        Assert.Equal("MainMenu", run.Host.Engine.Scenes.ActiveName);
+        run.Host.Step();
+        Assert.True(run.Host.Engine.FindAny("LevelListPanel").ActiveSelf);
     }
+
+    static string Title(AdLevel run) => run.Host.Engine.FindAny("LevelFailed").FindChild("Title").GetComponent<UiText>().Text;
 
     [Fact]
     public void AVideoClosedEarlyLeavesTheLevelUndoneAndTheRequestPending()
@@ -35,5 +49,8 @@ public class SkipLevelTests
         run.Host.TapAdButton();
         run.Host.Step();
         Assert.Equal((0, 10), (run.Prefs.GetInt(Keys.Levels0), run.Prefs.GetInt(Keys.GetSkipPref)));
+        Assert.Equal("LEVEL FAILED", Title(run));
+        Assert.NotNull(run.Host.Engine.Ui.FindButton("SkipButton"));
+        Assert.Null(run.Host.Engine.Ui.FindButton("NextButton"));
     }
 }

@@ -28,7 +28,7 @@ public class VehicleAutoplayTests
         var car = jeep.GetComponent<CarController>();
         var wheel = jeep.GetComponent<Direction>();
         var level = host.Engine.FindComponent<Autoplayer>();
-        bool held = false, levelWaited = true;
+        bool held = false, levelWaited = true, hintWhileDriving = true;
         float throttle = 0, turned = 0;
         Assert.True(host.StepUntil(() =>
         {
@@ -36,13 +36,19 @@ public class VehicleAutoplayTests
             turned = MathF.Max(turned, MathF.Abs(wheel.WheelAngle));
             throttle = MathF.Max(throttle, car.Throttle);
             if (jeep.SceneObject.ActiveSelf && level.Enabled && host.Engine.Time.FrameCount > 1) levelWaited = false;
+            if (jeep.SceneObject.ActiveSelf && !HintShown(host)) hintWhileDriving = false;
             return !jeep.SceneObject.ActiveSelf;
         }, 3000));
         Assert.True(held && throttle == 1 && levelWaited);
         Assert.True(turned > 20, $"the wheel turned only {turned}°");   // the jeep starts facing off the turret
         Assert.True(host.Engine.FindComponent<JeepAutoplayer>().ReachedTurret);
         Assert.True(host.StepUntil(() => level.Enabled, 5));
+        // How to drive shows for the whole drive and goes with the jeep.
+        Assert.True(hintWhileDriving);
+        Assert.False(HintShown(host));
     }
+
+    static bool HintShown(HeadlessHost host) => host.Engine.Ui.DrawOrder.Any(r => r.Name == "DriveHintKeys");
 
     [Theory]
     [InlineData(1)]

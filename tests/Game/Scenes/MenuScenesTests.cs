@@ -146,6 +146,7 @@ public class MenuScenesTests
         // The complete panel's next button leads back to the operations, not to the main menu's level list.
         Assert.True(host.StepUntil(() => host.Engine.Ui.FindButton("NextButton") != null, 5 * 60));
         Assert.Equal("NEXT OPERATION", host.Engine.Ui.FindButton("NextButton").Label);
+        Assert.Equal("OPERATION COMPLETE", host.Engine.FindAny("LevelComplete").FindChild("Title").GetComponent<UiText>().Text);
         Assert.True(host.TapUi("NextButton"));
         host.Step();
         Assert.Equal(OperationsScene.SelectName, host.Engine.Scenes.ActiveName);

@@ -145,6 +145,7 @@ internal static class CombatLevel
         }
         Ui.Find<UiButton>(hud.LevelFailed, "SkipButton").Bind(panels, nameof(PanelShow.skiplvl));
         Ui.Find<UiButton>(hud.LevelComplete, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
+        Ui.Find<UiButton>(hud.LevelFailed, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
         panelManager.Add(new PauseOnFocusLoss { pauseButton = hud.PauseButton });
         panelManager.Add(new PanelCover { covered = new[] { hud.PlayLayer, hud.Markers }, panels = new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed } });
 

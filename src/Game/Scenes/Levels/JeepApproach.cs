@@ -97,6 +97,8 @@ internal static class JeepApproach
         reverse.Add(new GasScript { gasPedal = reverse.GetComponent<ScreenTexture>(), car = carScript, isforward = false });
         brake.Add(new BrakeScript { brakePedal = brake.GetComponent<ScreenTexture>(), car = carScript });
 
+        DriveHint(b, jeep);
+
         jeep.Add(new JeepController
         {
             Cannon = turretSite,
@@ -109,6 +111,25 @@ internal static class JeepApproach
             CannonSphere = marker,
         });
         return new Parts(jeep, carScript, gas, reverse, brake, wheel, marker);
+    }
+
+    const string DriveHelp =
+        "W/S or arrows   gas, reverse\n" +
+        "A/D  steer   Space  brake   R  gear\n" +
+        "Pad  stick drives, B brakes, A gear";
+
+    /// <summary>
+    /// How to drive, on its own canvas under the jeep, so it goes with the jeep at the hand-over. It sits under the
+    /// top-left banner slot, where only the turret's joystick stands, and the joystick waits hidden while the jeep drives.
+    /// </summary>
+    static void DriveHint(SceneBuilder b, SceneObject jeep)
+    {
+        var canvas = b.Create("DriveHint", parent: jeep);
+        canvas.Add(new Canvas { ReferenceResolution = Ui.Reference, SortOrder = 1, FocusNavigation = false });
+        Ui.Stretch(canvas);
+        var back = Ui.Image(b, canvas, "DriveHintBack", Ui.TopLeft, new Vector2(170, -118), new Vector2(300, 112), new Color(0.05f, 0.07f, 0.1f, 0.6f)).SceneObject;
+        Ui.Text(b, back, "DriveHintHeading", "DRIVE TO THE BEAM OF LIGHT", Ui.Top, new Vector2(0, -18), new Vector2(288, 22), 16, bold: true);
+        Ui.Text(b, back, "DriveHintKeys", DriveHelp, Ui.Top, new Vector2(0, -70), new Vector2(288, 70), 16);
     }
 
     static SceneObject Pedal(SceneBuilder b, string name, SceneObject parent, Texture picture, Vector2 offset, Vector2 size)

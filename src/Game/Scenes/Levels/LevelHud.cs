@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Ads;
+using Skyguard.Game.Flow;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.State;
 
@@ -27,10 +29,10 @@ internal static class LevelHud
     public const int PointerCount = 10;
 
     const string ControlsHelp =
-        "AIM  arrow keys or WASD, the mouse with its right button held, or the pad's stick\n" +
-        "FIRE  Space or pad A          TURN ABOUT  R or pad Y\n" +
+        "AIM  arrows or WASD, right mouse button held, pad stick\n" +
+        "FIRE  Space or pad A        TURN ABOUT  R or pad Y\n" +
         "PAUSE  P, Esc or pad Start\n" +
-        "Put the crosshair on the diamond and fire: the diamond leads the target.";
+        "The diamond leads the target: put the crosshair on it.";
 
     public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
     {
@@ -77,11 +79,12 @@ internal static class LevelHud
 
         var briefing = Ui.Canvas(b, "BriefingCanvas", 5);
         var panel = b.Create("BriefingPanel", parent: briefing);
-        Ui.Rect(panel, Ui.Centre, new Vector2(10, 50), new Vector2(500, 230));
+        Ui.Rect(panel, Ui.Centre, new Vector2(10, 50), new Vector2(520, 230));
         panel.Add(new UiImage { Color = Ui.PanelColour, Texture = look.Panel });
         Ui.Text(b, panel, "Heading", "MISSION BRIEFING", Ui.Top, new Vector2(0, -26), new Vector2(470, 32), 24, bold: true);
         Ui.Text(b, panel, "Orders", "Helicopters and fighters are inbound.\nShoot them all down before the clock runs out.", Ui.Top, new Vector2(0, -72), new Vector2(470, 46), 16);
-        Ui.Text(b, panel, "Controls", ControlsHelp, Ui.Top, new Vector2(0, -150), new Vector2(476, 96), 12);
+        // Large enough to read at the smallest window; the lines are kept short to fit the panel at that size.
+        Ui.Text(b, panel, "Controls", ControlsHelp, Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
         var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
         mission.SceneObject.SetActive(false);
 
@@ -94,6 +97,10 @@ internal static class LevelHud
         PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(352, 250), look.Panel);
         PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        // Takes the skip button's place once a watched video has skipped the level.
+        var skippedNext = MainButton(b, failed, look, "NextButton", "NEXT LEVEL");
+        skippedNext.SceneObject.SetActive(false);
+        failed.Add(new SkipOutcome { title = Ui.Find<UiText>(failed, "Title"), skipButton = Ui.Find<UiButton>(failed, "SkipButton").SceneObject, nextButton = skippedNext });
         complete.Add(new ResultSound { complete = true });
         failed.Add(new ResultSound());
 
@@ -104,6 +111,11 @@ internal static class LevelHud
         var moreTime = Ui.Button(b, revivePanel, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-96, 48), new Vector2(180, 50), null, look.SmallButton);
         var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
         ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
+
+        // Over the revive offer's loading cover, in the gaps above the offers' buttons.
+        var notices = Ui.Group(b, panels, "VideoNotices");
+        VideoNotice(b, notices, revivePanel, "ReviveNoVideo", new Vector2(0, 50 - 18));
+        VideoNotice(b, notices, failed, "SkipNoVideo", new Vector2(0, -37));
 
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
@@ -124,9 +136,22 @@ internal static class LevelHud
         return r;
     }
 
+    const string NoVideo = "No video right now - try again later";
+
+    static void VideoNotice(SceneBuilder b, SceneObject holder, SceneObject offer, string name, Vector2 at)
+    {
+        var line = Ui.Text(b, holder, name, NoVideo, Ui.Centre, at, new Vector2(340, 22), 16, bold: true);
+        line.Color = new Color(1f, 0.84f, 0.4f);
+        line.SceneObject.SetActive(false);
+        holder.Add(new VideoNotice { offer = offer, notice = line.SceneObject });
+    }
+
+    static UiButton MainButton(SceneBuilder b, SceneObject panel, HudLook look, string name, string label) =>
+        Ui.Button(b, panel, name, label, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+
     static void PanelButtons(SceneBuilder b, SceneObject panel, HudLook look, string mainName, string mainLabel)
     {
-        Ui.Button(b, panel, mainName, mainLabel, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+        MainButton(b, panel, look, mainName, mainLabel);
         Ui.Button(b, panel, "RestartButton", "RESTART", Ui.Bottom, new Vector2(-78, 44), new Vector2(140, 48), null, look.SmallButton);
         Ui.Button(b, panel, "HomeButton", "MENU", Ui.Bottom, new Vector2(78, 44), new Vector2(140, 48), null, look.SmallButton);
     }

@@ -122,10 +122,25 @@ public static class OperationsScene
         if (b.Engine.FindAny("Orders")?.GetComponent<UiText>() is UiText orders)
             orders.Text = $"Operation {number}: {WaveOf(number)} aircraft inbound.\nShoot them all down before the clock runs out.";
         var operation = b.Create("OperationOrders").Add(new OperationOrders { number = number, wave = WaveOf(number), operationsScene = SelectName });
-        if (b.Engine.FindAny("NextButton")?.GetComponent<UiButton>() is UiButton next)
+        var complete = b.Engine.FindAny("LevelComplete");
+        var failed = b.Engine.FindAny("LevelFailed");
+        // The result panels name what was played; the longer words take a smaller title to fit the panel.
+        foreach (var (panel, title) in new[] { (complete, "OPERATION COMPLETE"), (failed, "OPERATION FAILED") })
+            if (panel?.FindChild("Title")?.GetComponent<UiText>() is UiText text)
+            {
+                text.Text = title;
+                text.FontSize = 27;
+            }
+        if (complete?.FindChild("NextButton")?.GetComponent<UiButton>() is UiButton next)
         {
             next.Label = "NEXT OPERATION";
             next.Bind(operation, nameof(OperationOrders.NextOperation));
+        }
+        // A skip only ever records main-menu levels, so an operation offers no video that would open nothing.
+        if (failed?.FindChild("SkipButton") is SceneObject skip)
+        {
+            skip.SetActive(false);
+            Ui.Text(b, failed, "Retry", "Win it to open the next operation.", Ui.Centre, new Vector2(0, 8), new Vector2(320, 40), 18);
         }
     };
 }
