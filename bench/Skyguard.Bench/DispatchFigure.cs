@@ -13,7 +13,7 @@ public sealed class DispatchFigure : IFigure
 {
     const int Scripts = 10_000;
 
-    static readonly FigureSpec Ratio = new("dispatch.ratio", "x", "engine frame time per script / plain virtual-call loop time per script (four script classes)", Goal.Max(1.3), "0.00");
+    static readonly FigureSpec Ratio = new("dispatch.ratio", "x", "engine frame time / plain virtual-call loop time over the same scripts, median of paired rounds (four script classes)", Goal.Max(1.3), "0.00");
     static readonly FigureSpec EngineNs = new("dispatch.engine_ns_per_script", "ns", "one engine frame with 10,000 frame handlers, per script", null, "0.00");
     static readonly FigureSpec LoopNs = new("dispatch.loop_ns_per_script", "ns", "the plain loop over the same scripts, per script", null, "0.00");
     public IReadOnlyList<FigureSpec> Specs { get; } = [Ratio, EngineNs, LoopNs];
@@ -30,11 +30,11 @@ public sealed class DispatchFigure : IFigure
         });
         host.Load("Many");
         var engine = host.Engine;
-        int rounds = quick ? 15 : 40, perBatch = quick ? 40 : 100;
-        var (frame, loop) = Bench.Measure.BestNanosecondsPaired(() => engine.Frame(1f / 60f), () => PlainLoop(scripts), quick, rounds, perBatch);
+        int rounds = quick ? 61 : 151, perBatch = quick ? 20 : 40;
+        var (frame, loop, ratio) = Bench.Measure.BestNanosecondsPaired(() => engine.Frame(1f / 60f), () => PlainLoop(scripts), quick, rounds, perBatch);
         if (((FrameScript)scripts[0]).Frames == 0) throw new InvalidOperationException("The engine ran no frame handler.");
         double engineNs = frame / Scripts, loopNs = loop / Scripts;
-        yield return new Reading(Ratio, engineNs / loopNs);
+        yield return new Reading(Ratio, ratio, $"median of {rounds} rounds");
         yield return new Reading(EngineNs, engineNs);
         yield return new Reading(LoopNs, loopNs);
     }

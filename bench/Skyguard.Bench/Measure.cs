@@ -52,23 +52,33 @@ public static class Measure
 
     /// <summary>
     /// Best times of two pieces of work, in nanoseconds per call, measured in alternating batches so that
-    /// a noisy neighbour or a clock change hits both alike.
+    /// a noisy neighbour or a clock change hits both alike; and the median of each round's ratio of the two,
+    /// which a burst of load on the machine moves far less than it moves a ratio of two bests taken at
+    /// different moments. The order within a round alternates too, so neither side always runs first.
     /// </summary>
-    public static (double first, double second) BestNanosecondsPaired(Action first, Action second, bool quick, int rounds, int callsPerBatch)
+    public static (double first, double second, double ratio) BestNanosecondsPaired(Action first, Action second, bool quick, int rounds, int callsPerBatch)
     {
         WarmUp(quick, first, second);
         double a = double.MaxValue, b = double.MaxValue;
+        var ratios = new List<double>(rounds);
         var sw = new Stopwatch();
         for (int r = 0; r < rounds; r++)
         {
-            sw.Restart();
-            for (int i = 0; i < callsPerBatch; i++) first();
-            a = Math.Min(a, sw.Elapsed.TotalNanoseconds / callsPerBatch);
-            sw.Restart();
-            for (int i = 0; i < callsPerBatch; i++) second();
-            b = Math.Min(b, sw.Elapsed.TotalNanoseconds / callsPerBatch);
+            double ta, tb;
+            if (r % 2 == 0) { ta = Batch(first, callsPerBatch, sw); tb = Batch(second, callsPerBatch, sw); }
+            else { tb = Batch(second, callsPerBatch, sw); ta = Batch(first, callsPerBatch, sw); }
+            a = Math.Min(a, ta);
+            b = Math.Min(b, tb);
+            ratios.Add(ta / tb);
         }
-        return (a, b);
+        return (a, b, Median(ratios));
+    }
+
+    static double Batch(Action work, int calls, Stopwatch sw)
+    {
+        sw.Restart();
+        for (int i = 0; i < calls; i++) work();
+        return sw.Elapsed.TotalNanoseconds / calls;
     }
 
     /// <summary>Bytes allocated on this thread per call, counted after a warm-up.</summary>

@@ -13,44 +13,27 @@ public static class GameRunner
 
     public static int Run(RunOptions options, TextWriter stdout, TextWriter stderr, GameHooks hooks = null, StopSignals signals = null)
     {
+        StartupTrace.Mark("run");
+        StartCompilingAhead(options);
         hooks ??= GameHooks.FromGameSetup;
         int seed = options.Seed ?? (options.Headless ? RunOptions.HeadlessSeed : Environment.TickCount);
 
-        Engine.Engine engine;
-        int startScene;
-        PreferenceFile prefsFile;
-        Task<(PreferenceStore, Log)> prefsLoad = null;
-        var prefsLog = new Log();
-        try
+        var startup = Start(options, hooks, seed, stderr);
+        if (startup.ExitCode is int failed) return failed;
+        WindowStart window = null;
+        Exception windowFailure = null;
+        if (!options.Headless)
         {
-            engine = new Engine.Engine(seed);
-            // Pictures the game paints are kept between runs.
-            PictureStore.Directory = CacheDirectory(options);
-            engine.Log.Echo = options.Verbose ? stderr : new ErrorOnlyWriter(stderr);
-            hooks.RegisterScenes(engine.Scenes);
-            // Everything the command line names is checked before the first frame and before a window opens.
-            startScene = SceneChoice.Resolve(options.Scene, engine.Scenes.BuildList);
-            CheckAutoplay(options.Autoplay, hooks.AutoplayModes);
-            OutputFile.Check("--report", options.ReportPath);
-            OutputFile.Check("--screenshot", options.ScreenshotPath);
-            engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
-            prefsFile = ClaimPreferences(options.DataDir, engine.Log);
-            // Reading the stored preferences goes on while the window opens (into a log of its own, merged after).
-            if (options.Headless) engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
-            else { var file = prefsFile; prefsLoad = Task.Run(() => (new PreferenceStore(file, prefsLog), prefsLog)); }
-        }
-        catch (UsageException e)
-        {
-            CommandLine.PrintUsageError(stderr, e.Message);
-            return CommandLine.BadUsage;
-        }
-        catch (PreferenceDirectoryException e) when (e.InUse)
-        {
-            // A second copy would overwrite the first one's progress with its own: it does not run at all.
-            stderr.WriteLine($"skyguard: {e.Message}; only one copy at a time can use it (give the other one its own --data-dir).");
-            return CommandLine.UnexpectedError;
+            try { window = WindowStart.Open(DesktopOptionsFor(options)); }
+            catch (Exception e) { windowFailure = e; }
+            StartupTrace.Mark("window open");
         }
 
+        var engine = startup.Engine;
+        int startScene = startup.StartScene;
+        var prefsFile = startup.PrefsFile;
+        var prefsLoad = startup.PrefsLoad;
+        var prepared = startup.Prepared;
         bool ownSignals = signals == null;
         signals ??= StopSignals.Listen();
         IBackend backend = null;
@@ -61,12 +44,11 @@ public static class GameRunner
         {
             if (options.Level is int level) hooks.SetLevel(level);
             string startName = engine.Scenes.BuildList[startScene].Name;
-            // The start scene's pictures and sounds are made while the window opens.
-            var prepared = options.Headless || hooks.PrepareAssets == null ? null : Task.Run(() => hooks.PrepareAssets(startName));
-            backend = CreateBackend(options, engine);
+            backend = CreateBackend(options, engine, window, windowFailure);
             TakePreferences(ref prefsLoad, engine);
             WaitFor(prepared, engine.Log);
             engine.Scenes.LoadNow(startName);
+            StartupTrace.Mark("scene loaded");
             if (options.Autoplay != null) hooks.AttachAutoplay(engine, options.Autoplay);
             end = Loop(options, engine, backend, hooks, signals, figures);
             if (options.ScreenshotPath != null && !SaveScreenshot(backend, options.ScreenshotPath, engine.Log)) exitCode = 1;
@@ -78,6 +60,7 @@ public static class GameRunner
         }
         finally
         {
+            if (backend == null) window?.Abandon();
             TakePreferences(ref prefsLoad, engine);
             engine.Prefs.FlushIfDirty();
             prefsFile?.Dispose();
@@ -87,6 +70,69 @@ public static class GameRunner
 
         if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout, backend, figures)) exitCode = 1;
         return exitCode;
+    }
+
+    /// <summary>
+    /// The methods a start compiles, noted in the cache directory, are compiled on spare cores at the next start
+    /// before the main thread needs them (the runtime's multi-core JIT). Nothing is made before the command line
+    /// is checked: without the directory (a first run) this start is not noted.
+    /// </summary>
+    static void StartCompilingAhead(RunOptions options)
+    {
+        string directory = CacheDirectory(options);
+        if (directory == null || !Directory.Exists(directory)) return;
+        try
+        {
+            System.Runtime.ProfileOptimization.SetProfileRoot(directory);
+            System.Runtime.ProfileOptimization.StartProfile(options.Headless ? "startup-headless.jit" : "startup-window.jit");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>What a run starts from: the engine with its scenes, the checked start scene, the preferences on their way; or the exit code of a run that cannot start.</summary>
+    sealed record Startup(Engine.Engine Engine, int StartScene, PreferenceFile PrefsFile, Task<(PreferenceStore, Log)> PrefsLoad, Task Prepared, int? ExitCode = null);
+
+    /// <summary>Builds the engine and checks everything the command line names, before the first frame and before a window shows.</summary>
+    static Startup Start(RunOptions options, GameHooks hooks, int seed, TextWriter stderr)
+    {
+        try
+        {
+            var engine = new Engine.Engine(seed);
+            // Pictures the game paints are kept between runs.
+            PictureStore.Directory = CacheDirectory(options);
+            engine.Log.Echo = options.Verbose ? stderr : new ErrorOnlyWriter(stderr);
+            hooks.RegisterScenes(engine.Scenes);
+            int startScene = SceneChoice.Resolve(options.Scene, engine.Scenes.BuildList);
+            CheckAutoplay(options.Autoplay, hooks.AutoplayModes);
+            OutputFile.Check("--report", options.ReportPath);
+            OutputFile.Check("--screenshot", options.ScreenshotPath);
+            engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
+            var prefsFile = ClaimPreferences(options.DataDir, engine.Log);
+            StartupTrace.Mark("engine built");
+            if (options.Headless)
+            {
+                engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
+                return new Startup(engine, startScene, prefsFile, null, null);
+            }
+            // Reading the stored preferences, and making the start scene's pictures and sounds, go on while the
+            // window opens (the preferences into a log of their own, merged after).
+            var prefsLog = new Log();
+            var prefsLoad = Task.Run(() => (new PreferenceStore(prefsFile, prefsLog), prefsLog));
+            string startName = engine.Scenes.BuildList[startScene].Name;
+            var prepared = hooks.PrepareAssets == null ? null : Task.Run(() => hooks.PrepareAssets(startName));
+            return new Startup(engine, startScene, prefsFile, prefsLoad, prepared);
+        }
+        catch (UsageException e)
+        {
+            CommandLine.PrintUsageError(stderr, e.Message);
+            return new Startup(null, 0, null, null, null, CommandLine.BadUsage);
+        }
+        catch (PreferenceDirectoryException e) when (e.InUse)
+        {
+            // A second copy would overwrite the first one's progress with its own: it does not run at all.
+            stderr.WriteLine($"skyguard: {e.Message}; only one copy at a time can use it (give the other one its own --data-dir).");
+            return new Startup(null, 0, null, null, null, CommandLine.UnexpectedError);
+        }
     }
 
     /// <summary>The preference file for this run, its directory held against other copies; null keeps them in memory.</summary>
@@ -117,7 +163,7 @@ public static class GameRunner
         throw new UsageException($"--autoplay has no mode {ShownText.Quote(mode)}; the modes are {string.Join(", ", modes)}.");
     }
 
-    static IBackend CreateBackend(RunOptions options, Engine.Engine engine)
+    static IBackend CreateBackend(RunOptions options, Engine.Engine engine, WindowStart window, Exception windowFailure)
     {
         if (options.Headless)
         {
@@ -126,6 +172,16 @@ public static class GameRunner
             engine.Services.Launcher = null;
             return new HeadlessBackend(options.FrameSeconds ?? RunOptions.HeadlessFrameSeconds);
         }
+        if (windowFailure != null)
+        {
+            WindowStart.DrainLog(engine.Log);
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(windowFailure);
+        }
+        return new DesktopBackend(engine, window);
+    }
+
+    static DesktopOptions DesktopOptionsFor(RunOptions options)
+    {
         var desktop = new DesktopOptions
         {
             Fullscreen = options.Fullscreen,
@@ -137,7 +193,7 @@ public static class GameRunner
         };
         if (options.Width is int width) desktop.Width = width;
         if (options.Height is int height) desktop.Height = height;
-        return new DesktopBackend(engine, desktop);
+        return desktop;
     }
 
     /// <summary>The preferences read while the window opened, with what reading them logged.</summary>
@@ -196,6 +252,7 @@ public static class GameRunner
             float frameSeconds = backend.NextFrameTime();
             backend.ReadInput(engine);
             engine.Frame(frameSeconds);
+            if (time.FrameCount == 1) StartupTrace.Mark("first engine frame");
             backend.Draw(engine);
             figures.FirstFrameDrawn(engine.Log);
         }

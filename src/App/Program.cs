@@ -1,6 +1,14 @@
+using Skyguard.Engine;
+
 namespace Skyguard.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartupTrace.Mark("main");
+        var stdout = Task.Run(() => Console.Out);
+        var stderr = stdout.ContinueWith(_ => Console.Error, TaskScheduler.Default);
+        return CommandLine.Run(args, new DeferredWriter(stdout), new DeferredWriter(stderr));
+    }
 }

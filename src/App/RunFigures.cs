@@ -32,7 +32,9 @@ public sealed class RunFigures
     {
         if (firstFrameAt != default) return;
         firstFrameAt = DateTime.UtcNow;
+        StartupTrace.Mark("first frame drawn");
         log.Info(FirstFrameLine);
+        StartupTrace.Print(Console.Error);
     }
 
     /// <summary>Adds the fields; a run without a window drew nothing and says so with zeros.</summary>

@@ -13,7 +13,9 @@ public static class GameSetup
     public static void RegisterScenes(SceneLoader scenes)
     {
         Scenes.GameScenes.Register(scenes);
-        scenes.Engine.Services.WindowIcon = Scenes.Menus.MenuTextures.Icon();
+        // Painted, or read back from the picture cache, on another thread: the window takes it up when it is there.
+        var services = scenes.Engine.Services;
+        _ = Task.Run(() => services.WindowIcon = Scenes.Menus.MenuTextures.Icon());
     }
 
     /// <summary>

@@ -40,21 +40,18 @@ public sealed class DesktopBackend : IBackend
     /// <summary>The GL renderer's name, as the driver gives it.</summary>
     public string GlRenderer { get; }
 
-    public DesktopBackend(Engine.Engine engine, DesktopOptions options)
+    /// <summary>Opens the window and starts the game in it.</summary>
+    public DesktopBackend(Engine.Engine engine, DesktopOptions options) : this(engine, WindowStart.Open(options)) { }
+
+    /// <summary>Starts the game in a window opened ahead; the window shows once the backend is ready to draw.</summary>
+    public DesktopBackend(Engine.Engine engine, WindowStart window)
     {
         this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
-        this.options = options ?? new DesktopOptions();
-        // The fonts are rasterised, and the sound device opened, on other threads while the window opens.
-        var fontJob = FontRaster.LoadBothAsync(TextRenderer.BaseSize, TextRenderer.Codepoints(), this.options.CacheDirectory);
-        RaylibLog.Install();
-        var audioJob = this.options.Mute ? null : OpenAudioAsync();
-        try { OpenWindow(); }
-        catch
-        {
-            FontRaster.Discard(fontJob);
-            if (audioJob != null && audioJob.Result) Raylib.CloseAudioDevice();
-            throw;
-        }
+        ArgumentNullException.ThrowIfNull(window);
+        window.Take();
+        options = window.Options;
+        var fontJob = window.Fonts;
+        var audioJob = window.Audio;
         if (!DrawCounter.Install()) engine.Log.Info("This raylib build hides its GL functions: draw calls are counted for the 3D pass only.");
         GlRenderer = GlEntryPoints.Renderer();
 
@@ -88,50 +85,10 @@ public sealed class DesktopBackend : IBackend
             }
         }
 
+        WindowStart.Show(options);
         engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         RaylibLog.Drain(engine.Log);
-    }
-
-    /// <summary>
-    /// Opens raylib's sound device on another thread (it needs no window); true when a device is there. Raylib's
-    /// several lines about a missing device are muted meanwhile: one line of ours says it all.
-    /// </summary>
-    static Task<bool> OpenAudioAsync()
-    {
-        // Environment changes are made here, before other threads read the environment.
-        AlsaQuiet.Apply();
-        RaylibLog.Mute();
-        return Task.Run(() =>
-        {
-            try
-            {
-                Raylib.InitAudioDevice();
-                return (bool)Raylib.IsAudioDeviceReady();
-            }
-            finally { RaylibLog.Unmute(); }
-        });
-    }
-
-    void OpenWindow()
-    {
-        var problem = DisplayProbe.Problem();
-        if (problem != null) throw new InvalidOperationException($"Could not open a window: {problem}.");
-        // The window itself has one sample per pixel: anti-aliasing, when chosen, is a framebuffer of the 3D pass's own.
-        var flags = ConfigFlags.ResizableWindow;
-        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title ?? "Skyguard");
-        if (!Raylib.IsWindowReady())
-        {
-            RaylibLog.Drain(engine.Log);
-            throw new InvalidOperationException("Could not open a window (is a display available?).");
-        }
-        // Escape is the game's back key, not a way out. (Raylib's own F12 capture is built into the library
-        // and cannot be switched off; it only writes a picture into the working folder.)
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
-        Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        StartupTrace.Mark("window shown");
     }
 
     /// <summary>The command line's choice (kept for later runs), else the stored one, else the renderer's default.</summary>
