@@ -22,6 +22,7 @@ public class PlayerControllerTwo : Script, IFlightControls
     TouchZone switchTouch;
     TouchZone sliceTouch;
     bool directVelBack;
+    Vector2 zonesFor;
     public GuiSkin skin;
     public bool ShowHowto;
 
@@ -45,6 +46,7 @@ public class PlayerControllerTwo : Script, IFlightControls
         fireTouch = new TouchZone(Engine, new RectF(W / 2, 0, W / 2, H));
         switchTouch = new TouchZone(Engine, new RectF(0, H - 100, W / 2, 100));
         sliceTouch = new TouchZone(Engine, new RectF(0, 0, W / 2, 50));
+        zonesFor = Engine.ScreenSize;
         if (flight != null) directVelBack = flight.DirectVelocity;
     }
 
@@ -53,8 +55,21 @@ public class PlayerControllerTwo : Script, IFlightControls
         if (flight != null && Active) MobileController();
     }
 
+    // A desktop window can be resized or made full screen: the zones keep their share of the screen.
+    void FollowScreenSize()
+    {
+        if (Engine.ScreenSize == zonesFor) return;
+        zonesFor = Engine.ScreenSize;
+        int W = (int)zonesFor.X, H = (int)zonesFor.Y;
+        controllerTouch.Rect = new RectF(0, 0, W / 2, H - 100);
+        fireTouch.Rect = new RectF(W / 2, 0, W / 2, H);
+        switchTouch.Rect = new RectF(0, H - 100, W / 2, 100);
+        sliceTouch.Rect = new RectF(0, 0, W / 2, 50);
+    }
+
     void MobileController()
     {
+        FollowScreenSize();
         flight.SimpleControl = SimpleControl;
         float turn;
         if (Acceleration)

@@ -65,6 +65,20 @@ public class FlightTests
         Assert.Equal(new RectF(0, 0, half, 50), r.Controls.SliceTouch.Rect);
     }
 
+    [Fact]
+    public void ZonesFollowAResizedWindowAndTheNewRightHalfFires()
+    {
+        var r = Build();
+        r.Host.Engine.ScreenSize = new Vector2(1920, 1080);
+        r.Host.Step();
+        Assert.Equal(new RectF(960, 0, 960, 1080), r.Controls.FireTouch.Rect);
+        Assert.Equal(new RectF(0, 980, 960, 100), r.Controls.SwitchTouch.Rect);
+
+        r.Host.TouchDown(0, new Vector2(1500, 500));             // right of the old screen altogether
+        r.Host.Step(30);
+        Assert.True(r.Weapons.Shots >= 3);
+    }
+
     // The flight model's inputs as the controls last wrote them, before its own smoothing.
     static (Vector2 axis, float turn) Wanted(Rig r)
     {

@@ -12,7 +12,8 @@ public sealed class TouchZone
     int trackedFinger = -1;
     Vector2 reference;
 
-    public RectF Rect { get; }
+    /// <summary>Settable so a zone laid out from the screen's size can follow a resized window without losing its touch.</summary>
+    public RectF Rect { get; set; }
 
     /// <summary>Where the latest touch inside lies: (x − left) ÷ right edge and (y − bottom) ÷ top edge. Kept when the touch leaves.</summary>
     public Vector2 SlideVal;
