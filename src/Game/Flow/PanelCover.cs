@@ -2,17 +2,24 @@ using Skyguard.Engine;
 
 namespace Skyguard.Game.Flow;
 
-/// <summary>Keeps the play controls out of sight while any panel (pause, level complete, level failed) is up.</summary>
+/// <summary>
+/// Keeps the play controls out of sight while any panel (pause, level complete, level failed) is up, and holds
+/// the aim still: the arrows then move the panel's ring, and must not swing the turret behind it.
+/// </summary>
 public class PanelCover : Script
 {
     /// <summary>What hides under a panel.</summary>
     public SceneObject[] covered = Array.Empty<SceneObject>();
     public SceneObject[] panels = Array.Empty<SceneObject>();
+    /// <summary>Scripts that read the aiming keys and the mouse.</summary>
+    public Script[] stilled = Array.Empty<Script>();
 
     protected override void OnFrame()
     {
         bool any = false;
         for (int i = 0; i < panels.Length; i++) any |= panels[i] != null && panels[i].ActiveInHierarchy;
         for (int i = 0; i < covered.Length; i++) covered[i]?.SetActive(!any);
+        for (int i = 0; i < stilled.Length; i++)
+            if (stilled[i] != null) stilled[i].Enabled = !any;
     }
 }

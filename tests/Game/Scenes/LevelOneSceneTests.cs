@@ -121,6 +121,26 @@ public class LevelOneSceneTests
     }
 
     [Fact]
+    public void AResultPanelTakesTheArrowsFromTheTurret()
+    {
+        var host = Level(3);
+        IntoTheFight(host);
+        var swivel = host.Engine.FindAny("Swivel").Transform;
+        var failed = host.Engine.FindAny("LevelFailed");
+        failed.SetActive(true);
+        host.Step();
+        var heading = swivel.Forward;
+        host.HoldKey(Key.Left);
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Dot(heading, swivel.Forward) > 0.9999f, "the arrows only move the panel's ring");
+
+        failed.SetActive(false);
+        host.StepSeconds(1f);
+        host.ReleaseKey(Key.Left);
+        Assert.True(Vector3.Dot(heading, swivel.Forward) < 0.99f, "with the panel gone the arrows aim again");
+    }
+
+    [Fact]
     public void TheAutoplayerGoesOnToTheNextLevelAfterAWinAndRestartsAfterALoss()
     {
         var host = Level(1, 2);

@@ -74,8 +74,8 @@ internal static class CombatLevel
         var stick = hud.Joystick.Add(new Joystick { Clip = hud.Joystick.Add(new AudioSource { Clip = LevelSounds.Stick, Loop = true, Volume = 0.12f }) });
         // Heading and pitch per frame at full deflection (90 and 48 degrees a second): gentle enough to follow
         // a helicopter with the keys; the mouse, with its right button held, turns a tenth of a degree a pixel.
-        parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -1.5f, mouseDegreesPerPixel = 0.12f });
-        parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -0.8f, minimumY = -70f, maximumY = 6f, mouseDegreesPerPixel = 0.12f });
+        var swivelLook = parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -1.5f, mouseDegreesPerPixel = 0.12f });
+        var aimLook = parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -0.8f, minimumY = -70f, maximumY = 6f, mouseDegreesPerPixel = 0.12f });
 
         // The view follows the launcher in heading and elevation alike.
         var playerCamera = b.Create("PlayerCamera");
@@ -147,7 +147,11 @@ internal static class CombatLevel
         Ui.Find<UiButton>(hud.LevelComplete, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
         Ui.Find<UiButton>(hud.LevelFailed, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
         panelManager.Add(new PauseOnFocusLoss { pauseButton = hud.PauseButton });
-        panelManager.Add(new PanelCover { covered = new[] { hud.PlayLayer, hud.Markers }, panels = new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed } });
+        panelManager.Add(new PanelCover
+        {
+            covered = new[] { hud.PlayLayer, hud.Markers }, panels = new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed },
+            stilled = new Script[] { swivelLook, aimLook },
+        });
 
         controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
         controller.Add(new Destroyedd { dess = hud.WaveLabel });
