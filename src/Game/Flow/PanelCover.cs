@@ -4,7 +4,8 @@ namespace Skyguard.Game.Flow;
 
 /// <summary>
 /// Keeps the play controls out of sight while any panel (pause, level complete, level failed) is up, and holds
-/// the aim still: the arrows then move the panel's ring, and must not swing the turret behind it.
+/// the aim still: the arrows then move the panel's ring, and must not swing the turret behind it. The aim holds
+/// still under the briefing too, so keys pressed there (the jeep's gas among them) leave it level for the fight.
 /// </summary>
 public class PanelCover : Script
 {
@@ -13,13 +14,15 @@ public class PanelCover : Script
     public SceneObject[] panels = Array.Empty<SceneObject>();
     /// <summary>Scripts that read the aiming keys and the mouse.</summary>
     public Script[] stilled = Array.Empty<Script>();
+    public SceneObject briefing;
 
     protected override void OnFrame()
     {
         bool any = false;
         for (int i = 0; i < panels.Length; i++) any |= panels[i] != null && panels[i].ActiveInHierarchy;
         for (int i = 0; i < covered.Length; i++) covered[i]?.SetActive(!any);
+        bool aimHeld = any || (briefing != null && briefing.ActiveInHierarchy);
         for (int i = 0; i < stilled.Length; i++)
-            if (stilled[i] != null) stilled[i].Enabled = !any;
+            if (stilled[i] != null) stilled[i].Enabled = !aimHeld;
     }
 }

@@ -121,9 +121,16 @@ public class LevelOneSceneTests
     }
 
     [Fact]
-    public void AResultPanelTakesTheArrowsFromTheTurret()
+    public void TheBriefingAndAResultPanelTakeTheArrowsFromTheTurret()
     {
         var host = Level(3);
+        var aim = host.Engine.FindAny("Aim").Transform;
+        var level = aim.Forward;
+        host.HoldKey(Key.Up);   // as the jeep's gas is still held when the briefing comes up
+        host.StepSeconds(2f);
+        host.ReleaseKey(Key.Up);
+        Assert.True(Vector3.Dot(level, aim.Forward) > 0.9999f, "the briefing leaves the aim where it was");
+
         IntoTheFight(host);
         var swivel = host.Engine.FindAny("Swivel").Transform;
         var failed = host.Engine.FindAny("LevelFailed");
