@@ -97,6 +97,9 @@ internal static class LevelHud
         PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(352, 250), look.Panel);
         PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        // Says what the skip costs; it rides on the button, so it goes wherever the button is hidden.
+        var skipHint = Ui.Text(b, Ui.Find<UiButton>(failed, "SkipButton").SceneObject, "SkipHint", "watch a video to skip", Ui.Top, new Vector2(0, 17), new Vector2(260, 20), 15);
+        skipHint.Color = new Color(0.78f, 0.84f, 0.9f);
         // Takes the skip button's place once a watched video has skipped the level.
         var skippedNext = MainButton(b, failed, look, "NextButton", "NEXT LEVEL");
         skippedNext.SceneObject.SetActive(false);
