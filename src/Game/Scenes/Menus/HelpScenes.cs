@@ -17,7 +17,7 @@ public static class HelpScenes
 
     static readonly (string what, string how)[] Controls =
     {
-        ("Aim", "arrow keys or WASD, the pad's left stick, or drag the joystick"),
+        ("Aim", "arrows or WASD, the mouse (right button held), the pad's stick"),
         ("Fire", "the red button, Space or the pad's A"),
         ("Turn round", "ROTATE, R or the pad's Y"),
         ("Pause", "the pause button, P, Escape or the pad's Start"),
