@@ -19,7 +19,8 @@ public class GarageShowcase : Script
     {
         if (startOnChosen)
         {
-            int car = Prefs.GetInt(Keys.Car) - 2;
+            // A player who never chose drives the first jeep, as the levels do.
+            int car = Prefs.GetInt(Keys.Car, 2) - 2;
             if (car >= 0 && car < vehicles.Length) shown = inUse = car;
         }
         Show(shown);

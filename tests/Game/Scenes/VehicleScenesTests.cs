@@ -71,6 +71,13 @@ public class VehicleScenesTests
         Assert.Equal(3, host.Prefs.GetInt(Keys.Car));
     }
 
+    [Fact]
+    public void AFreshGarageMarksTheFirstJeepInUseAsTheLevelsDriveIt()
+    {
+        var host = FromTheMenu("GarageButton");
+        Assert.Equal("BLUE \u00b7 IN USE", host.Engine.FindAny("JeepName").GetComponent<UiText>().Text);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
