@@ -62,10 +62,10 @@ internal static class LevelHud
         handle.Add(new UiImage { Color = new Color(1, 1, 1, 0.9f), Texture = look.StickHandle });
         var fire = Ui.Button(b, controls, "FireButton", look.FireButton == null ? "FIRE" : null, Ui.BottomRight, new Vector2(-104, 140), new Vector2(160, 160),
             look.FireButton == null ? new Color(0.8f, 0.15f, 0.12f) : Color.White, look.FireButton);
-        Ui.Text(b, fire.SceneObject, "Key", "SPACE", Ui.Top, new Vector2(0, 12), new Vector2(120, 20), 13, bold: true);
+        KeyCaption(b, fire.SceneObject, "SPACE", 58);
         var rotate = Ui.Button(b, controls, "RotateButton", look.RotateButton == null ? "ROTATE" : null, Ui.BottomRight, new Vector2(-262, 112), new Vector2(104, 104),
             look.RotateButton == null ? null : Color.White, look.RotateButton);
-        Ui.Text(b, rotate.SceneObject, "Key", "R", Ui.Top, new Vector2(0, 12), new Vector2(60, 20), 13, bold: true);
+        KeyCaption(b, rotate.SceneObject, "R", 24);
         // Under the top-right banner, left of where the jeep's gear button stands while it drives.
         var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-210, -96), new Vector2(56, 56),
             new Color(0.1f, 0.13f, 0.18f, 0.75f), look.PauseButton);
@@ -137,6 +137,13 @@ internal static class LevelHud
         o.Add(new UiImage { Texture = picture, Color = colour ?? Color.White });
         o.SetActive(false);
         return r;
+    }
+
+    /// <summary>A button's key over it, on a dark chip so it reads over sand and snow alike.</summary>
+    static void KeyCaption(SceneBuilder b, SceneObject button, string key, float width)
+    {
+        var chip = Ui.Image(b, button, "KeyChip", Ui.Top, new Vector2(0, 12), new Vector2(width, 19), new Color(0.05f, 0.07f, 0.1f, 0.6f)).SceneObject;
+        Ui.Text(b, chip, "Key", key, Ui.Centre, Vector2.Zero, new Vector2(width, 19), 13, bold: true);
     }
 
     const string NoVideo = "No video right now - try again later";
