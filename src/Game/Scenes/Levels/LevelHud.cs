@@ -110,7 +110,9 @@ internal static class LevelHud
         // Up a little from the middle, clear of the medium banner's corner.
         var revivePanel = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(400, 230), look.Panel);
         revivePanel.Get<UiRect>().AnchoredPosition = new Vector2(0, 50);
-        Ui.Text(b, revivePanel, "Offer", "Watch a video for more time or full armour.", Ui.Top, new Vector2(0, -84), new Vector2(370, 48), 17);
+        // Only the offer that shows the video at once lapses by itself; the other stays until a button is pressed.
+        string offerText = revive == ReviveVariant.AtOnce ? "Watch a video for more time or full armour.\nThe offer goes in five seconds." : "Watch a video for more time or full armour.";
+        Ui.Text(b, revivePanel, "Offer", offerText, Ui.Top, new Vector2(0, -84), new Vector2(370, 48), 17);
         var moreTime = Ui.Button(b, revivePanel, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-96, 48), new Vector2(180, 50), null, look.SmallButton);
         var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
         ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
