@@ -6,9 +6,9 @@ namespace Skyguard.Bench;
 /// <summary>Bytes allocated per headless frame while a rewarded video plays over the game (the ad step alone runs).</summary>
 public sealed class AdFrameAllocFigure : IFigure
 {
-    static readonly FigureSpec Bytes = new("frame.alloc_bytes_under_ad", "B", "headless frame with a rewarded video on screen and a finger down", Goal.Max(0), "0.#");
+    static readonly FigureInfo Bytes = new("frame.alloc_bytes_under_ad", "B", "headless frame with a rewarded video on screen and a finger down", Goal.Max(0), "0.#");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Bytes];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Bytes];
 
     public IEnumerable<Reading> Measure(bool quick)
     {

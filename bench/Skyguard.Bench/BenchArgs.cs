@@ -30,7 +30,7 @@ public sealed record BenchArgs(bool Quick, string Only, bool Help)
 
     /// <summary>A measurement runs when no --only was given or one of its figures' names holds the text.</summary>
     public bool Selects(IFigure figure) =>
-        Only == null || figure.Specs.Any(s => s.Name.Contains(Only, StringComparison.OrdinalIgnoreCase));
+        Only == null || figure.Infos.Any(s => s.Name.Contains(Only, StringComparison.OrdinalIgnoreCase));
 
     public static string HelpText(IReadOnlyList<IFigure> figures)
     {
@@ -47,7 +47,7 @@ public sealed record BenchArgs(bool Quick, string Only, bool Help)
         text.AppendLine();
         text.AppendLine("Figures:");
         foreach (var f in figures)
-            foreach (var s in f.Specs)
+            foreach (var s in f.Infos)
                 text.AppendLine($"  {s.Name,-42} {s.Unit,-6} {(s.Goal == null ? "" : "goal " + s.Goal),-12} {s.Description}");
         return text.ToString();
     }

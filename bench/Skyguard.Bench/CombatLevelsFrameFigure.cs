@@ -17,13 +17,13 @@ public sealed class CombatLevelsFrameFigure : IFigure
     // only in the frames counted, so the kills come there.
     const int Settle = 75 * 60;
 
-    static FigureSpec Spec(string scene) =>
+    static FigureInfo Info(string scene) =>
         new($"scene.{scene.ToLowerInvariant()}_fight_alloc_bytes_per_frame", "B", $"headless frame of \"{scene}\" in full fight, stick and fire button worked", Goal.Max(0), "0.##");
 
     static readonly (string scene, int level)[] Levels = [("Levelone", 1), ("LevelBuggy", 2), ("LevelTanks", 3)];
-    static readonly FigureSpec[] Figures = Levels.Select(l => Spec(l.scene)).ToArray();
+    static readonly FigureInfo[] Figures = Levels.Select(l => Info(l.scene)).ToArray();
 
-    public IReadOnlyList<FigureSpec> Specs => Figures;
+    public IReadOnlyList<FigureInfo> Infos => Figures;
 
     public IEnumerable<Reading> Measure(bool quick)
     {

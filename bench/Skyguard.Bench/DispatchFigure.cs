@@ -13,10 +13,10 @@ public sealed class DispatchFigure : IFigure
 {
     const int Scripts = 10_000;
 
-    static readonly FigureSpec Ratio = new("dispatch.ratio", "x", "engine frame time / plain virtual-call loop time over the same scripts, median of paired rounds (four script classes)", Goal.Max(1.3), "0.00");
-    static readonly FigureSpec EngineNs = new("dispatch.engine_ns_per_script", "ns", "one engine frame with 10,000 frame handlers, per script", null, "0.00");
-    static readonly FigureSpec LoopNs = new("dispatch.loop_ns_per_script", "ns", "the plain loop over the same scripts, per script", null, "0.00");
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Ratio, EngineNs, LoopNs];
+    static readonly FigureInfo Ratio = new("dispatch.ratio", "x", "engine frame time / plain virtual-call loop time over the same scripts, median of paired rounds (four script classes)", Goal.Max(1.3), "0.00");
+    static readonly FigureInfo EngineNs = new("dispatch.engine_ns_per_script", "ns", "one engine frame with 10,000 frame handlers, per script", null, "0.00");
+    static readonly FigureInfo LoopNs = new("dispatch.loop_ns_per_script", "ns", "the plain loop over the same scripts, per script", null, "0.00");
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Ratio, EngineNs, LoopNs];
 
     public IEnumerable<Reading> Measure(bool quick)
     {

@@ -5,9 +5,9 @@ namespace Skyguard.Bench;
 /// <summary>Bytes allocated per frame with 1,000 busy scripts (frame handlers, self-scheduling delayed calls, routines).</summary>
 public sealed class FrameAllocFigure : IFigure
 {
-    static readonly FigureSpec Bytes = new("frame.alloc_bytes_per_frame", "B", "headless frame of 1,000 scripts with delayed calls and frame routines", Goal.Max(0), "0.###");
+    static readonly FigureInfo Bytes = new("frame.alloc_bytes_per_frame", "B", "headless frame of 1,000 scripts with delayed calls and frame routines", Goal.Max(0), "0.###");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Bytes];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Bytes];
 
     public IEnumerable<Reading> Measure(bool quick)
     {

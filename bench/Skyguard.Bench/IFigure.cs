@@ -4,7 +4,7 @@ namespace Skyguard.Bench;
 public interface IFigure
 {
     /// <summary>Every figure <see cref="Measure"/> reports, in order: for --help and --only.</summary>
-    IReadOnlyList<FigureSpec> Specs { get; }
+    IReadOnlyList<FigureInfo> Infos { get; }
 
     IEnumerable<Reading> Measure(bool quick);
 }

@@ -7,11 +7,11 @@ namespace Skyguard.Bench;
 /// <summary>One headless frame of "Levelone" in full fight (see <see cref="FightScene"/>): time, allocation, and what a spawn costs.</summary>
 public sealed class LevelFightFigure : IFigure
 {
-    static readonly FigureSpec FrameUs = new("level.fight_frame_us", "us", "headless engine frame of the full fight, optimised code", null, "0.0");
-    static readonly FigureSpec Bytes = new("level.fight_alloc_bytes_per_frame", "B", "headless engine frame of the full fight", Goal.Max(0), "0.###");
-    static readonly FigureSpec Spawn = new("level.spawn_missile_bytes", "B", "spawning and destroying one enemy missile (spawns allocate by design)", null, "0");
+    static readonly FigureInfo FrameUs = new("level.fight_frame_us", "us", "headless engine frame of the full fight, optimised code", null, "0.0");
+    static readonly FigureInfo Bytes = new("level.fight_alloc_bytes_per_frame", "B", "headless engine frame of the full fight", Goal.Max(0), "0.###");
+    static readonly FigureInfo Spawn = new("level.spawn_missile_bytes", "B", "spawning and destroying one enemy missile (spawns allocate by design)", null, "0");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [FrameUs, Bytes, Spawn];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [FrameUs, Bytes, Spawn];
 
     public IEnumerable<Reading> Measure(bool quick)
     {

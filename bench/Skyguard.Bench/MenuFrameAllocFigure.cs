@@ -7,9 +7,9 @@ namespace Skyguard.Bench;
 /// <summary>Bytes allocated per headless frame of the main menu's 600-level list while the keys walk it and the wheel turns.</summary>
 public sealed class MenuFrameAllocFigure : IFigure
 {
-    static readonly FigureSpec Bytes = new("frame.alloc_bytes_level_list", "B", "headless main-menu frame, level list open, arrow held and wheel turning", Goal.Max(0), "0.#");
+    static readonly FigureInfo Bytes = new("frame.alloc_bytes_level_list", "B", "headless main-menu frame, level list open, arrow held and wheel turning", Goal.Max(0), "0.#");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Bytes];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Bytes];
 
     public IEnumerable<Reading> Measure(bool quick)
     {

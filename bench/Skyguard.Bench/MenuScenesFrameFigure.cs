@@ -11,23 +11,23 @@ namespace Skyguard.Bench;
 /// </summary>
 public sealed class MenuScenesFrameFigure : IFigure
 {
-    static FigureSpec Spec(string scene, string what) =>
+    static FigureInfo Info(string scene, string what) =>
         new($"scene.{scene}_alloc_bytes_per_frame", "B", what, Goal.Max(0), "0.##");
 
-    static readonly FigureSpec Splash = Spec("splash", "headless frame of the splash while its ring drains");
-    static readonly FigureSpec Title = Spec("main_menu", "headless frame of the main menu's title, arrows walking it, a finger dragged");
-    static readonly FigureSpec[] Screens =
+    static readonly FigureInfo Splash = Info("splash", "headless frame of the splash while its ring drains");
+    static readonly FigureInfo Title = Info("main_menu", "headless frame of the main menu's title, arrows walking it, a finger dragged");
+    static readonly FigureInfo[] Screens =
     [
-        Spec("operations", "headless frame of the operations' title, arrows walking it, a finger dragged"),
-        Spec("operation_select", "headless frame of the operation screen, arrows walking it, a finger dragged"),
-        Spec("controls", "headless frame of how to play, arrows pressed, a finger dragged"),
-        Spec("credits", "headless frame of the credits, arrows pressed, a finger dragged"),
-        Spec("records", "headless frame of the records, arrows pressed, a finger dragged"),
-        Spec("garage", "headless frame of the garage, the arrows turning the jeeps over, a finger dragged"),
+        Info("operations", "headless frame of the operations' title, arrows walking it, a finger dragged"),
+        Info("operation_select", "headless frame of the operation screen, arrows walking it, a finger dragged"),
+        Info("controls", "headless frame of how to play, arrows pressed, a finger dragged"),
+        Info("credits", "headless frame of the credits, arrows pressed, a finger dragged"),
+        Info("records", "headless frame of the records, arrows pressed, a finger dragged"),
+        Info("garage", "headless frame of the garage, the arrows turning the jeeps over, a finger dragged"),
     ];
     static readonly string[] ScreenScenes = ["Operations", "OperationSelect", "Controls", "Credits", "Records", "Garage"];
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Splash, Title, .. Screens];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Splash, Title, .. Screens];
 
     public IEnumerable<Reading> Measure(bool quick)
     {

@@ -9,12 +9,12 @@ public sealed class PhysicsStepFigure : IFigure
     const float Dt = GameTime.PhysicsStep;
     static readonly int[] Counts = [1000, 4000, 16000];
 
-    static readonly FigureSpec[] StepMs = Counts.Select(n => new FigureSpec($"physics.step_ms_{n}", "ms", $"one step with {n:N0} moving spheres")).ToArray();
-    static readonly FigureSpec Bytes = new("physics.alloc_bytes_per_step_4000", "B", "one step with 4,000 spheres", Goal.Max(0), "0.###");
-    static readonly FigureSpec AllPairsMs = new("physics.allpairs_step_ms_4000", "ms", "one step with 4,000 spheres, every pair tested");
-    static readonly FigureSpec Ratio = new("physics.broadphase_vs_allpairs_4000", "x", "spatial hash step time / all-pairs step time", null, "0.0000");
+    static readonly FigureInfo[] StepMs = Counts.Select(n => new FigureInfo($"physics.step_ms_{n}", "ms", $"one step with {n:N0} moving spheres")).ToArray();
+    static readonly FigureInfo Bytes = new("physics.alloc_bytes_per_step_4000", "B", "one step with 4,000 spheres", Goal.Max(0), "0.###");
+    static readonly FigureInfo AllPairsMs = new("physics.allpairs_step_ms_4000", "ms", "one step with 4,000 spheres, every pair tested");
+    static readonly FigureInfo Ratio = new("physics.broadphase_vs_allpairs_4000", "x", "spatial hash step time / all-pairs step time", null, "0.0000");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [.. StepMs, Bytes, AllPairsMs, Ratio];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [.. StepMs, Bytes, AllPairsMs, Ratio];
 
     public IEnumerable<Reading> Measure(bool quick)
     {

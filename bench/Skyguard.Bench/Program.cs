@@ -52,7 +52,7 @@ public static class Program
             {
                 stdout.WriteLine(reading.Line());
                 stdout.Flush();
-                if (reading.Spec.Goal == null) continue;
+                if (reading.Info.Goal == null) continue;
                 if (reading.GoalMet) met++; else missed++;
             }
         }
@@ -63,7 +63,7 @@ public static class Program
     /// <summary>A measurement that fails reports its remaining figures as not measured, rather than ending the run.</summary>
     static IEnumerable<Reading> Readings(IFigure figure, bool quick, TextWriter stderr)
     {
-        var done = new HashSet<FigureSpec>(ReferenceEqualityComparer.Instance);
+        var done = new HashSet<FigureInfo>(ReferenceEqualityComparer.Instance);
         using var e = figure.Measure(quick).GetEnumerator();
         while (true)
         {
@@ -76,11 +76,11 @@ public static class Program
             if (failure != null)
             {
                 stderr.WriteLine($"Skyguard.Bench: {figure.GetType().Name} failed: {failure}");
-                foreach (var spec in figure.Specs)
-                    if (!done.Contains(spec)) yield return Reading.Skipped(spec, $"failed: {failure.GetType().Name}: {failure.Message}");
+                foreach (var info in figure.Infos)
+                    if (!done.Contains(info)) yield return Reading.Skipped(info, $"failed: {failure.GetType().Name}: {failure.Message}");
                 yield break;
             }
-            done.Add(e.Current.Spec);
+            done.Add(e.Current.Info);
             yield return e.Current;
         }
     }

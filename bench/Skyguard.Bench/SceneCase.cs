@@ -7,7 +7,7 @@ namespace Skyguard.Bench;
 /// did not stay in the state the figure names, and otherwise says what the run held, for the figure's note;
 /// <see cref="Kills"/> reads how many enemies are down, so the note can say how many fell while counting.
 /// </summary>
-public sealed record SceneCase(FigureSpec Spec, Func<SceneRun> Open, int Settle, int Frames, Func<SceneRun, string> Check = null, Func<SceneRun, int> Kills = null)
+public sealed record SceneCase(FigureInfo Info, Func<SceneRun> Open, int Settle, int Frames, Func<SceneRun, string> Check = null, Func<SceneRun, int> Kills = null)
 {
     public int Length => Settle + Frames;
 }

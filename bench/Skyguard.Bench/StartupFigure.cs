@@ -15,13 +15,13 @@ public sealed class StartupFigure : IFigure
     const string Marker = App.RunFigures.FirstFrameLine;
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
 
-    static readonly FigureSpec Windowed = new("startup.first_frame_windowed_ms", "ms", "launch of the published game to its first frame in a window (cold process, caches kept)", null, "0");
-    static readonly FigureSpec Bare = new("startup.bare_first_frame_ms", "ms", "launch of a bare raylib program to its first frame in the same window (cold)", null, "0");
-    static readonly FigureSpec Ratio = new("startup.first_frame_vs_bare", "x", "game's first windowed frame / bare program's, turn by turn", Goal.Max(1.5), "0.00");
-    static readonly FigureSpec FirstRun = new("startup.first_frame_first_run_ms", "ms", "the same for a first run: no fonts or pictures kept yet", null, "0");
-    static readonly FigureSpec Headless = new("startup.first_frame_headless_ms", "ms", "launch of the published game to its first headless frame (cold)", null, "0");
+    static readonly FigureInfo Windowed = new("startup.first_frame_windowed_ms", "ms", "launch of the published game to its first frame in a window (cold process, caches kept)", null, "0");
+    static readonly FigureInfo Bare = new("startup.bare_first_frame_ms", "ms", "launch of a bare raylib program to its first frame in the same window (cold)", null, "0");
+    static readonly FigureInfo Ratio = new("startup.first_frame_vs_bare", "x", "game's first windowed frame / bare program's, turn by turn", Goal.Max(1.5), "0.00");
+    static readonly FigureInfo FirstRun = new("startup.first_frame_first_run_ms", "ms", "the same for a first run: no fonts or pictures kept yet", null, "0");
+    static readonly FigureInfo Headless = new("startup.first_frame_headless_ms", "ms", "launch of the published game to its first headless frame (cold)", null, "0");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Windowed, Bare, Ratio, FirstRun, Headless];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Windowed, Bare, Ratio, FirstRun, Headless];
 
     public IEnumerable<Reading> Measure(bool quick)
     {
@@ -29,7 +29,7 @@ public sealed class StartupFigure : IFigure
         string bare = Path.Combine(AppContext.BaseDirectory, "published-bare", "BareWindow.dll");
         if (!File.Exists(game) || !File.Exists(bare))
         {
-            foreach (var s in Specs) yield return Reading.Skipped(s, "the published game is missing (build the bench with -c Release)");
+            foreach (var s in Infos) yield return Reading.Skipped(s, "the published game is missing (build the bench with -c Release)");
             yield break;
         }
         int runs = quick ? 7 : 15;

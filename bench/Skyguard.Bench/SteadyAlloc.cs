@@ -49,8 +49,8 @@ public static class SteadyAlloc
         for (int attempt = 1; ; attempt++)
         {
             var (bytes, note, compiled) = Count(c);
-            if (compiled == 0) return new Reading(c.Spec, bytes, attempt == 1 ? note : note + $"; counted on run {attempt}, the first quiet one");
-            if (attempt == Tries) return new Reading(c.Spec, bytes, note + $"; the runtime was still compiling ({compiled} methods) on run {attempt}");
+            if (compiled == 0) return new Reading(c.Info, bytes, attempt == 1 ? note : note + $"; counted on run {attempt}, the first quiet one");
+            if (attempt == Tries) return new Reading(c.Info, bytes, note + $"; the runtime was still compiling ({compiled} methods) on run {attempt}");
         }
     }
 

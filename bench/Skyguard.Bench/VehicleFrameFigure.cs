@@ -14,10 +14,10 @@ namespace Skyguard.Bench;
 /// </summary>
 public sealed class VehicleFrameFigure : IFigure
 {
-    static readonly FigureSpec Jeep = new("vehicles.jeep_alloc_bytes_per_frame", "B", "headless frame of the jeep drive, pedal and wheel held", Goal.Max(0), "0.##");
-    static readonly FigureSpec Flight = new("vehicles.flight_alloc_bytes_per_frame", "B", "headless frame of the flight, steering and firing among the drones", Goal.Max(0), "0.##");
+    static readonly FigureInfo Jeep = new("vehicles.jeep_alloc_bytes_per_frame", "B", "headless frame of the jeep drive, pedal and wheel held", Goal.Max(0), "0.##");
+    static readonly FigureInfo Flight = new("vehicles.flight_alloc_bytes_per_frame", "B", "headless frame of the flight, steering and firing among the drones", Goal.Max(0), "0.##");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Jeep, Flight];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Jeep, Flight];
 
     public IEnumerable<Reading> Measure(bool quick)
     {

@@ -14,19 +14,19 @@ public sealed class WindowedFightFigure : IFigure
 {
     const int FramesPerBlock = 10;
 
-    static readonly FigureSpec Fps = new("windowed.fight_fps", "fps", "full fight in the window with the stick and fire held, vsync off", null, "0.0");
-    static readonly FigureSpec BareFps = new("windowed.fight_bare_fps", "fps", "bare raylib loop drawing the same frames as well as it can (overlay as one quad)", null, "0.0");
-    static readonly FigureSpec Ratio = new("windowed.fight_vs_bare", "x", "game frame rate / bare loop frame rate", Goal.Min(0.95), "0.000");
-    static readonly FigureSpec DrawCalls = new("windowed.fight_draw_calls", "calls", "most GL draw calls in a measured frame (sky, 2D and text included)", Goal.Max(30), "0");
-    static readonly FigureSpec Bytes = new("windowed.fight_alloc_bytes_per_frame", "B", "steady windowed frame with input: UI events, scripts, GUI, drawing", Goal.Max(0), "0.###");
+    static readonly FigureInfo Fps = new("windowed.fight_fps", "fps", "full fight in the window with the stick and fire held, vsync off", null, "0.0");
+    static readonly FigureInfo BareFps = new("windowed.fight_bare_fps", "fps", "bare raylib loop drawing the same frames as well as it can (overlay as one quad)", null, "0.0");
+    static readonly FigureInfo Ratio = new("windowed.fight_vs_bare", "x", "game frame rate / bare loop frame rate", Goal.Min(0.95), "0.000");
+    static readonly FigureInfo DrawCalls = new("windowed.fight_draw_calls", "calls", "most GL draw calls in a measured frame (sky, 2D and text included)", Goal.Max(30), "0");
+    static readonly FigureInfo Bytes = new("windowed.fight_alloc_bytes_per_frame", "B", "steady windowed frame with input: UI events, scripts, GUI, drawing", Goal.Max(0), "0.###");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Fps, BareFps, Ratio, DrawCalls, Bytes];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Fps, BareFps, Ratio, DrawCalls, Bytes];
 
     public IEnumerable<Reading> Measure(bool quick)
     {
         if (!BenchWindow.HasDisplay)
         {
-            foreach (var s in Specs) yield return Reading.Skipped(s, BenchWindow.NoDisplay);
+            foreach (var s in Infos) yield return Reading.Skipped(s, BenchWindow.NoDisplay);
             yield break;
         }
         var backend = BenchWindow.Backend;

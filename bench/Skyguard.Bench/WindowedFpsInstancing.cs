@@ -11,17 +11,17 @@ public sealed class WindowedFpsInstancing : IFigure
 {
     const int Copies = 3000, Rounds = 3;
 
-    static readonly FigureSpec Instanced = new("windowed.crowd_fps_instanced", "fps", "3,000 copies of one mesh, runs merged into instanced draws", null, "0.0");
-    static readonly FigureSpec OneByOne = new("windowed.crowd_fps_one_by_one", "fps", "the same crowd, every copy drawn alone", null, "0.0");
-    static readonly FigureSpec Ratio = new("windowed.crowd_instanced_vs_one_by_one", "x", "instanced frame rate / one-by-one frame rate", null, "0.00");
+    static readonly FigureInfo Instanced = new("windowed.crowd_fps_instanced", "fps", "3,000 copies of one mesh, runs merged into instanced draws", null, "0.0");
+    static readonly FigureInfo OneByOne = new("windowed.crowd_fps_one_by_one", "fps", "the same crowd, every copy drawn alone", null, "0.0");
+    static readonly FigureInfo Ratio = new("windowed.crowd_instanced_vs_one_by_one", "x", "instanced frame rate / one-by-one frame rate", null, "0.00");
 
-    public IReadOnlyList<FigureSpec> Specs { get; } = [Instanced, OneByOne, Ratio];
+    public IReadOnlyList<FigureInfo> Infos { get; } = [Instanced, OneByOne, Ratio];
 
     public IEnumerable<Reading> Measure(bool quick)
     {
         if (!BenchWindow.HasDisplay)
         {
-            foreach (var s in Specs) yield return Reading.Skipped(s, BenchWindow.NoDisplay);
+            foreach (var s in Infos) yield return Reading.Skipped(s, BenchWindow.NoDisplay);
             yield break;
         }
         int frames = quick ? 240 : 1200;

@@ -30,8 +30,8 @@ public class BenchCommandLineTests
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(Program.AllMet, code);
-        foreach (var spec in Program.Figures().SelectMany(f => f.Specs))
-            Assert.Contains(spec.Name, stdout);
+        foreach (var info in Program.Figures().SelectMany(f => f.Infos))
+            Assert.Contains(info.Name, stdout);
         Assert.Contains("windowed.fight_draw_calls", stdout);
         Assert.Contains("goal <= 30", stdout);
         Assert.Contains("goal >= 0.95", stdout);
@@ -40,8 +40,8 @@ public class BenchCommandLineTests
     [Fact]
     public void AGoalCountsAsMetOnlyWhenMeasuredAndReached()
     {
-        var atMost = new FigureSpec("f.calls", "calls", "", Goal.Max(30), "0");
-        var atLeast = new FigureSpec("f.ratio", "x", "", Goal.Min(0.95), "0.00");
+        var atMost = new FigureInfo("f.calls", "calls", "", Goal.Max(30), "0");
+        var atLeast = new FigureInfo("f.ratio", "x", "", Goal.Min(0.95), "0.00");
         Assert.Equal("f.calls: 30 calls  goal <= 30: met", new Reading(atMost, 30).Line());
         Assert.Equal("f.calls: 31 calls  (2 in 3D)  goal <= 30: MISSED", new Reading(atMost, 31, "2 in 3D").Line());
         Assert.Equal("f.ratio: 0.94 x  goal >= 0.95: MISSED", new Reading(atLeast, 0.94).Line());
@@ -49,6 +49,6 @@ public class BenchCommandLineTests
         var skipped = Reading.Skipped(atLeast, "no display");
         Assert.False(skipped.GoalMet);
         Assert.Equal("f.ratio: skipped (no display)  goal >= 0.95: not measured", skipped.Line());
-        Assert.True(new Reading(new FigureSpec("f.info", "ms", ""), 12).GoalMet);
+        Assert.True(new Reading(new FigureInfo("f.info", "ms", ""), 12).GoalMet);
     }
 }
