@@ -14,6 +14,7 @@ public class GarageShowcase : Script
     /// <summary>Open on the vehicle stored under "car" (2, 3, 4 for the first, second, third), marked as the one in use.</summary>
     public bool startOnChosen;
     int inUse = -1;
+    string inUseTitle;
 
     protected override void OnStart()
     {
@@ -22,6 +23,8 @@ public class GarageShowcase : Script
             // A player who never chose drives the first jeep, as the levels do.
             int car = Prefs.GetInt(Keys.Car, 2) - 2;
             if (car >= 0 && car < vehicles.Length) shown = inUse = car;
+            // Made once: stepping back to it must not build the text again.
+            if (titles != null && inUse >= 0 && inUse < titles.Length) inUseTitle = titles[inUse] + " \u00b7 IN USE";
         }
         Show(shown);
     }
@@ -33,6 +36,6 @@ public class GarageShowcase : Script
     {
         shown = index;
         for (int i = 0; i < vehicles.Length; i++) vehicles[i].SetActive(i == index);
-        if (label != null && titles != null && index < titles.Length) label.Text = index == inUse ? titles[index] + " \u00b7 IN USE" : titles[index];
+        if (label != null && titles != null && index < titles.Length) label.Text = index == inUse ? inUseTitle : titles[index];
     }
 }
