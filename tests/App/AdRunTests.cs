@@ -8,15 +8,7 @@ namespace Skyguard.Tests.App;
 /// <summary>Headless runs of the real level with the ad networks set to fail in each way they can.</summary>
 public class AdRunTests
 {
-    static (int code, string stderr, JsonElement report) Run(TempDirectory dir, params string[] args)
-    {
-        var all = new List<string>(args) { "--headless", "--scene", "Levelone", "--data-dir", dir.Path, "--report", "-" };
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = GameRunner.Run(OptionParser.Parse(all), stdout, stderr);
-        var text = stdout.ToString().Trim();
-        return (code, stderr.ToString(), text.Length > 0 ? JsonDocument.Parse(text).RootElement.Clone() : default);
-    }
+    static (int code, string stderr, JsonElement report) Run(TempDirectory dir, params string[] args) => HeadlessRun.Run(dir, args.Concat(["--scene", "Levelone"]));
 
     [Theory]
     [InlineData("fill=0", "revive")]

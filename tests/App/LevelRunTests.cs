@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Skyguard.App;
 using Skyguard.Engine;
 using Skyguard.Tests.Platform.Engine.Prefs;
 
@@ -8,15 +7,7 @@ namespace Skyguard.Tests.App;
 /// <summary>The real game through the command line, headless: the report says how the level went.</summary>
 public class LevelRunTests
 {
-    static JsonElement Report(TempDirectory dir, params string[] args)
-    {
-        var all = new List<string>(args) { "--headless", "--scene", "Levelone", "--data-dir", dir.Path, "--report", "-" };
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = GameRunner.Run(OptionParser.Parse(all), stdout, stderr);
-        Assert.True(code == 0, stderr.ToString());
-        return JsonDocument.Parse(stdout.ToString().Trim()).RootElement.Clone();
-    }
+    static JsonElement Report(TempDirectory dir, params string[] args) => HeadlessRun.Report(dir, args.Concat(["--scene", "Levelone"]));
 
     [Fact]
     public void AnAutoplayedLevelEndsCompleteWithEveryEnemyDownAndTheProgressOnDisk()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Skyguard.App;
 using Skyguard.Tests.Platform.Engine.Prefs;
 
 namespace Skyguard.Tests.App;
@@ -7,15 +6,7 @@ namespace Skyguard.Tests.App;
 /// <summary>The jeep level and the flight through the command line, headless, under autoplay.</summary>
 public class VehicleRunTests
 {
-    static JsonElement Report(TempDirectory dir, params string[] args)
-    {
-        var all = new List<string>(args) { "--headless", "--autoplay", "--data-dir", dir.Path, "--report", "-" };
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = GameRunner.Run(OptionParser.Parse(all), stdout, stderr);
-        Assert.True(code == 0, stderr.ToString());
-        return JsonDocument.Parse(stdout.ToString().Trim()).RootElement.Clone();
-    }
+    static JsonElement Report(TempDirectory dir, params string[] args) => HeadlessRun.Report(dir, args.Append("--autoplay"));
 
     [Fact]
     public void TheJeepLevelEndsCompleteAfterTheJeepReachedTheTurret()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Skyguard.App;
 using Skyguard.Engine;
 using Skyguard.Tests.Platform.Engine.Prefs;
 
@@ -8,15 +7,7 @@ namespace Skyguard.Tests.App;
 /// <summary>The real game from its first scene through the command line, headless, the computer playing.</summary>
 public class WholeGameRunTests
 {
-    static JsonElement Run(TempDirectory dir, params string[] args)
-    {
-        var all = new List<string>(args) { "--headless", "--autoplay", "--data-dir", dir.Path, "--report", "-" };
-        var stdout = new StringWriter();
-        var stderr = new StringWriter();
-        int code = GameRunner.Run(OptionParser.Parse(all), stdout, stderr);
-        Assert.True(code == 0, stderr.ToString());
-        return JsonDocument.Parse(stdout.ToString().Trim()).RootElement.Clone();
-    }
+    static JsonElement Run(TempDirectory dir, params string[] args) => HeadlessRun.Report(dir, args.Append("--autoplay"));
 
     static string[] Strings(JsonElement array) => array.EnumerateArray().Select(e => e.GetString()).ToArray();
     static int[] Ints(JsonElement array) => array.EnumerateArray().Select(e => e.GetInt32()).ToArray();
