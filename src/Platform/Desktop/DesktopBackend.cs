@@ -86,6 +86,7 @@ public sealed class DesktopBackend : IBackend
         }
 
         WindowStart.Show(options);
+        input.Clicks = ClickEvents.Open();
         engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         RaylibLog.Drain(engine.Log);
         StartupTrace.Mark("window shown");
@@ -264,6 +265,7 @@ public sealed class DesktopBackend : IBackend
         textures.Dispose();
         sound?.Dispose();
         if (audioOpen) Raylib.CloseAudioDevice();
+        input.Clicks?.Dispose();
         Raylib.CloseWindow();
         RaylibLog.Drain(engine.Log);
     }
