@@ -182,7 +182,7 @@ internal static class CombatLevel
         // follows the launcher's elevation and shows the real horizon instead.
         intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>(), look.Theme.Skyline) });
         if (look.JeepApproach)
-            JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject, look.Theme.Skyline));
+            JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, intro, hud.BriefingCanvas, hud.RotateButton.SceneObject, look.Theme.Skyline));
     }
 
     static void Scenery(SceneObject o, string tag)
