@@ -205,7 +205,8 @@ public sealed class DesktopBackend : IBackend
         Rlgl.DisableBackfaceCulling();
         draw.BeginFrame(frame);
         var flashes = world.Flashes;
-        for (int i = 0; i < flashes.Count; i++) draw.Fill(new RectF(0, 0, w, h), RaylibMath.ToRaylib(flashes[i].Color));
+        for (int i = 0; i < flashes.Count; i++)
+            if (!flashes[i].Hidden) draw.Fill(new RectF(0, 0, w, h), RaylibMath.ToRaylib(flashes[i].Color));
         ui.Draw(engine);
         gui.DrawScreenTextures(world);
         gui.DrawCommands(engine.Gui);

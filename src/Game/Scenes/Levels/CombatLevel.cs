@@ -7,6 +7,7 @@ using Skyguard.Game.Flow;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.State;
+using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Game.Scenes.Levels;
 
@@ -147,7 +148,7 @@ internal static class CombatLevel
         Ui.Find<UiButton>(hud.LevelComplete, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
         Ui.Find<UiButton>(hud.LevelFailed, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
         panelManager.Add(new PauseOnFocusLoss { pauseButton = hud.PauseButton });
-        panelManager.Add(new PanelCover
+        var cover = panelManager.Add(new PanelCover
         {
             covered = new[] { hud.PlayLayer, hud.Markers }, panels = new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed },
             stilled = new Script[] { swivelLook, aimLook },
@@ -182,7 +183,11 @@ internal static class CombatLevel
         // follows the launcher's elevation and shows the real horizon instead.
         intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>(), look.Theme.Skyline) });
         if (look.JeepApproach)
-            JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, intro, hud.BriefingCanvas, hud.RotateButton.SceneObject, look.Theme.Skyline));
+        {
+            var jeep = JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, intro, hud.BriefingCanvas, hud.RotateButton.SceneObject, look.Theme.Skyline));
+            cover.screenPictures = new[] { jeep.GasPedal, jeep.ReversePedal, jeep.BrakePedal }.Select(p => p.GetComponent<ScreenTexture>()).ToArray();
+            cover.guiDrawers = new Script[] { jeep.Wheel, jeep.Jeep.GetComponent<vites>() };
+        }
     }
 
     static void Scenery(SceneObject o, string tag)
