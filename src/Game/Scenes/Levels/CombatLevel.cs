@@ -155,7 +155,8 @@ internal static class CombatLevel
             briefing = hud.BriefingCanvas,
         });
 
-        controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
+        var timer = controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
+        hud.LevelComplete.Add(new LevelFigures { timeAndArmour = hud.TimeAndArmourLine, shotsAndHits = hud.ShotsAndHitsLine, timer = timer, health = turret.GetComponent<Health>(), controller = pc });
         controller.Add(new Destroyedd { dess = hud.WaveLabel });
 
         // The intro: a camera circles the turret, then the briefing's button releases the wave.
@@ -170,7 +171,7 @@ internal static class CombatLevel
 
         var missionButton = hud.MissionButton.SceneObject;
         missionButton.Add(new AudioSource { Clip = LevelSounds.Click });
-        var mission = missionButton.Add(new MissionScript { camerau = intro, canvasu = hud.BriefingCanvas, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject });
+        var mission = missionButton.Add(new MissionScript { camerau = intro, canvasu = hud.BriefingCanvas, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject, pausebtn = hud.PauseButton });
         hud.MissionButton.Bind(mission, nameof(MissionScript.MissionBtnPressed));
 
         // The status line, the world and the controls come on with the first frame; the controls go for good at time-out.
