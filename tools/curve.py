@@ -100,7 +100,7 @@ def row(label, runs):
              fmt(100 * kills / sum(r["waveSize"] for r in played) if played else None, 0),
              fmt(mean([150 - r["secondsLeft"] for r in won if "secondsLeft" in r]), 0),
              fmt(mean([f["firstKill"] for f in fight if f["firstKill"] >= 0])),
-             fmt(shots / kills if kills else None, 2),
+             fmt(shots / kills if kills and fight else None, 2),
              fmt(hits / len(fight) if fight else None),
              fmt(100 * unseen / hits if hits else None, 0),
              fmt(mean([f["meanRange"] for f in fight]), 0)]
