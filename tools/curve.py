@@ -122,7 +122,10 @@ def main():
     p.add_argument("--json", help="also write every run's report line to this file")
     args = p.parse_args()
 
-    levels, seeds = numbers(args.levels), numbers(args.seeds)
+    try:
+        levels, seeds = numbers(args.levels), numbers(args.seeds)
+    except ValueError:
+        p.error("levels and seeds are whole numbers and ranges, e.g. 1,25,50 or 1-8")
     if not levels or not seeds:
         p.error("no levels or no seeds")
     if args.places == "menu":
