@@ -42,7 +42,8 @@ public static class GameSetup
     /// <summary>
     /// Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission, "revive" holds fire
     /// until the revive offer and takes it, "skip" loses the level and skips it for a video.
-    /// Every mode but idle takes the revive offer; every mode watches the ads out.
+    /// Every mode but idle takes the revive offer; every mode watches the ads out. A <see cref="FightLog"/> watches
+    /// each fight for the report.
     /// Started in a menu (the splash, by default) it plays the whole game: the menus too, and on from each
     /// result panel to the next level or a restart.
     /// </summary>
@@ -54,6 +55,7 @@ public static class GameSetup
         o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
         if (wholeGame) o.Add<MenuAutoplayer>();
         VehicleAutoplay.Attach(o);
+        o.Add<FightLog>();
         WatchOutcome(engine);
     }
 
@@ -80,6 +82,7 @@ public static class GameSetup
         if (health?.health != null) report["health"] = Math.Round(health.health.FillAmount, 3);
         var timer = engine.FindComponent<TimeScript>();
         if (timer != null) report["secondsLeft"] = Math.Round(timer.TimeLeft, 2);
+        if (engine.FindComponent<FightLog>() is FightLog fight) report["fight"] = fight.Fields();
         // Without a watcher (no autoplay), the level's own state at the end tells how it went.
         report["outcome"] = LevelOutcome.Of(engine)?.Outcome ?? LevelOutcome.Decide(engine);
     }

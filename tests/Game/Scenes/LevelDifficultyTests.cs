@@ -84,4 +84,31 @@ public class LevelDifficultyTests
         float grace = Difficulty.For(level).Grace, early = 5f / MathF.Abs(heli.Speed);
         Assert.InRange(host.Time.Now - arrived, grace - early, grace + 0.1);
     }
+
+    // Where each aircraft joins its loop, as a bearing from the turret: the layout decides most of how a wave plays.
+    static float[] JoinBearings(HeadlessHost host)
+    {
+        var bearings = new List<float>();
+        foreach (var o in host.Engine.Objects)
+            if (o.GetComponent<PathMover>() is PathMover m && o.Tag is "heli" or "heli2" or "plane")
+            {
+                var p = m.PointAt(m.StartOffset * m.LoopLength);
+                bearings.Add(MathF.Atan2(p.X, p.Z) * Rotation3.Rad2Deg);
+            }
+        return bearings.ToArray();
+    }
+
+    [Fact]
+    public void EveryPlaceFliesOneLayoutSoALevelPlaysAlikeWhereverItIsFought()
+    {
+        var field = JoinBearings(Scene("Levelone", 150));
+        Assert.Equal(10, field.Length);
+        foreach (var place in new[] { "LevelBuggy", "LevelTanks" })
+        {
+            var there = JoinBearings(Scene(place, 150));
+            Assert.Equal(field.Length, there.Length);
+            for (int i = 0; i < field.Length; i++)
+                Assert.True(MathF.Abs(field[i] - there[i]) < 1f, $"{place}: aircraft {i} joins at {there[i]:0} degrees, in the field at {field[i]:0}");
+        }
+    }
 }
