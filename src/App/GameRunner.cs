@@ -106,7 +106,7 @@ public static class GameRunner
             CheckAutoplay(options.Autoplay, hooks.AutoplayModes);
             OutputFile.Check("--report", options.ReportPath);
             OutputFile.Check("--screenshot", options.ScreenshotPath);
-            engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
+            engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess(), engine.Log);
             var prefsFile = ClaimPreferences(options.DataDir, engine.Log);
             StartupTrace.Mark("engine built");
             if (options.Headless)
