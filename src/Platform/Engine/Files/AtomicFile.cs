@@ -27,6 +27,28 @@ public static class AtomicFile
     /// <exception cref="UnauthorizedAccessException">The directory may not be written.</exception>
     public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, FileWrites.Real);
 
+    /// <summary>Creates a scratch file that must not exist yet (a link at the name counts); it is not forced to disk.</summary>
+    public static void CreateNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1);
+        stream.Write(bytes);
+    }
+
+    /// <summary>
+    /// Writes a file the user named (a report, a screenshot): a pipe or a device standing there is written to as
+    /// it is, since that is what was asked for; anything else is replaced as by <see cref="Write(string, ReadOnlySpan{byte})"/>.
+    /// </summary>
+    public static void WriteOutput(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (FileKind.Of(path, out _, out _) == FileKind.Kind.Other)
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
+            stream.Write(bytes);
+            return;
+        }
+        Write(path, bytes);
+    }
+
     internal static void Write(string path, ReadOnlySpan<byte> bytes, FileWrites files)
     {
         string temp = TempName(path);
