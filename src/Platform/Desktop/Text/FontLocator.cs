@@ -30,8 +30,11 @@ internal static class FontLocator
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
     };
 
-    public static string Find(bool bold) =>
-        Choose(AskFontconfig(bold ? "sans-serif:bold" : "sans-serif"), bold ? BoldFallbacks : RegularFallbacks, File.Exists);
+    // Asked once a run for each: a font finder that hangs costs its time limit once, not at every fallback.
+    static readonly Lazy<string> regular = new(() => Choose(AskFontconfig("sans-serif"), RegularFallbacks, File.Exists));
+    static readonly Lazy<string> boldFont = new(() => Choose(AskFontconfig("sans-serif:bold"), BoldFallbacks, File.Exists));
+
+    public static string Find(bool bold) => (bold ? boldFont : regular).Value;
 
     /// <summary>The fontconfig answer when it names a TrueType/OpenType file that exists, else the first fallback that exists.</summary>
     public static string Choose(string fontconfigAnswer, IReadOnlyList<string> fallbacks, Func<string, bool> exists)
