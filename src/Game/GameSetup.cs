@@ -9,21 +9,17 @@ namespace Skyguard.Game;
 /// <summary>What the command line can ask of the game before and after a run.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers every scene of the game in build order, and gives the window the game's emblem as its icon.</summary>
-    public static void RegisterScenes(SceneLoader scenes)
-    {
-        Scenes.GameScenes.Register(scenes);
-        // Painted, or read back from the picture cache, on another thread: the window takes it up when it is there.
-        var services = scenes.Engine.Services;
-        _ = Task.Run(() => services.WindowIcon = Scenes.Menus.MenuTextures.Icon());
-    }
+    /// <summary>Registers every scene of the game in build order.</summary>
+    public static void RegisterScenes(SceneLoader scenes) => Scenes.GameScenes.Register(scenes);
 
     /// <summary>
-    /// Makes the pictures and sounds a start scene generates, so a start-up can have them made on another thread
-    /// while the window opens; the scene then finds them made. Safe on any thread as long as no scene is loading.
+    /// Makes the window's icon (the game's emblem; the window takes it up when it is there) and the pictures and
+    /// sounds a start scene generates, so a start-up can have them made on another thread while the window
+    /// opens; the scene then finds them made. Safe on any thread as long as no scene is loading.
     /// </summary>
-    public static void PrepareAssets(string startScene)
+    public static void PrepareAssets(Engine.Engine engine, string startScene)
     {
+        engine.Services.WindowIcon = Scenes.Menus.MenuTextures.Icon();
         if (startScene != Scenes.Menus.SplashScene.Name) return;
         Scenes.Menus.MenuTextures.Dusk();
         Scenes.Menus.MenuTextures.Emblem();
