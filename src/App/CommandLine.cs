@@ -9,7 +9,8 @@ public static class CommandLine
     public const int UnexpectedError = 1;
     public const int BadUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    /// <param name="signals">The process's stop signals, listened to since it started; a run listens by itself without.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, StopSignals signals = null)
     {
         RunOptions options;
         try { options = OptionParser.Parse(args); }
@@ -27,7 +28,7 @@ public static class CommandLine
                 case AppCommand.Version: stdout.WriteLine($"skyguard {HelpText.Version}"); return Ok;
                 case AppCommand.ListPrefs:
                 case AppCommand.GetPref: return PrefsCommand.Run(options, stdout, stderr);
-                default: return GameRunner.Run(options, stdout, stderr);
+                default: return GameRunner.Run(options, stdout, stderr, signals: signals);
             }
         }
         catch (Exception e)

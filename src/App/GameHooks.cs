@@ -14,8 +14,8 @@ public sealed record GameHooks
     public Action<Engine.Engine, string> AttachAutoplay { get; init; }
     public Func<Engine.Engine, bool> OutcomeDecided { get; init; }
     public Action<Engine.Engine, IDictionary<string, object>> FillReport { get; init; }
-    /// <summary>Makes ahead, on another thread, what the named start scene generates (pictures, sounds); null when the game has nothing to make.</summary>
-    public Action<string> PrepareAssets { get; init; }
+    /// <summary>Makes ahead, on another thread, what a window and the named start scene show (pictures, sounds); null when the game has nothing to make.</summary>
+    public Action<Engine.Engine, string> PrepareAssets { get; init; }
 
     public static GameHooks FromGameSetup { get; } = new()
     {

@@ -14,12 +14,23 @@ public static class GameRunner
     public static int Run(RunOptions options, TextWriter stdout, TextWriter stderr, GameHooks hooks = null, StopSignals signals = null)
     {
         StartupTrace.Mark("run");
-        StartCompilingAhead(options);
-        hooks ??= GameHooks.FromGameSetup;
+        bool ownSignals = signals == null;
+        signals ??= StopSignals.Listen();
+        try { return RunListening(options, stdout, stderr, hooks ?? GameHooks.FromGameSetup, signals); }
+        finally
+        {
+            // Only after the report: a signal as the run ends must still find it listened to.
+            if (ownSignals) signals.Dispose();
+        }
+    }
+
+    static int RunListening(RunOptions options, TextWriter stdout, TextWriter stderr, GameHooks hooks, StopSignals signals)
+    {
         int seed = options.Seed ?? (options.Headless ? RunOptions.HeadlessSeed : Environment.TickCount);
 
         var startup = Start(options, hooks, seed, stderr);
         if (startup.ExitCode is int failed) return failed;
+        var profile = startup.Profile;
         WindowStart window = null;
         Exception windowFailure = null;
         if (!options.Headless)
@@ -34,8 +45,6 @@ public static class GameRunner
         var prefsFile = startup.PrefsFile;
         var prefsLoad = startup.PrefsLoad;
         var prepared = startup.Prepared;
-        bool ownSignals = signals == null;
-        signals ??= StopSignals.Listen();
         IBackend backend = null;
         string end = "error";
         int exitCode = 0;
@@ -65,32 +74,16 @@ public static class GameRunner
             engine.Prefs.FlushIfDirty();
             prefsFile?.Dispose();
             DisposeQuietly(backend, engine.Log);
-            if (ownSignals) signals.Dispose();
         }
 
         if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout, backend, figures)) exitCode = 1;
+        profile?.Keep();
         return exitCode;
     }
 
-    /// <summary>
-    /// The methods a start compiles, noted in the cache directory, are compiled on spare cores at the next start
-    /// before the main thread needs them (the runtime's multi-core JIT). Nothing is made before the command line
-    /// is checked: without the directory (a first run) this start is not noted.
-    /// </summary>
-    static void StartCompilingAhead(RunOptions options)
-    {
-        string directory = CacheDirectory(options);
-        if (directory == null || !Directory.Exists(directory)) return;
-        try
-        {
-            System.Runtime.ProfileOptimization.SetProfileRoot(directory);
-            System.Runtime.ProfileOptimization.StartProfile(options.Headless ? "startup-headless.jit" : "startup-window.jit");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
     /// <summary>What a run starts from: the engine with its scenes, the checked start scene, the preferences on their way; or the exit code of a run that cannot start.</summary>
-    sealed record Startup(Engine.Engine Engine, int StartScene, PreferenceFile PrefsFile, Task<(PreferenceStore, Log)> PrefsLoad, Task Prepared, int? ExitCode = null);
+    sealed record Startup(Engine.Engine Engine, int StartScene, PreferenceFile PrefsFile, Task<(PreferenceStore, Log)> PrefsLoad, Task Prepared,
+        StartupProfile Profile, int? ExitCode = null);
 
     /// <summary>Builds the engine and checks everything the command line names, before the first frame and before a window shows.</summary>
     static Startup Start(RunOptions options, GameHooks hooks, int seed, TextWriter stderr)
@@ -98,40 +91,49 @@ public static class GameRunner
         try
         {
             var engine = new Engine.Engine(seed);
-            // Pictures the game paints are kept between runs.
-            PictureStore.Directory = CacheDirectory(options);
+            string cache = CacheDirectory(options);
+            // Nothing is kept until every check has passed.
+            PictureStore.Directory = null;
             engine.Log.Echo = options.Verbose ? stderr : new ErrorOnlyWriter(stderr);
+            engine.Log.Info($"Starting with seed {seed}, caches in {ShownText.Quote(cache ?? "(none)")}.");
             hooks.RegisterScenes(engine.Scenes);
             int startScene = SceneChoice.Resolve(options.Scene, engine.Scenes.BuildList);
             CheckAutoplay(options.Autoplay, hooks.AutoplayModes);
             OutputFile.Check("--report", options.ReportPath);
             OutputFile.Check("--screenshot", options.ScreenshotPath);
-            engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess());
+            engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess(), engine.Log);
             var prefsFile = ClaimPreferences(options.DataDir, engine.Log);
+            StartupTrace.Mark("claimed");
+            // Nothing is written before here, where every check has passed, the claim on the data directory included.
+            CacheFile.RemoveLeftovers(cache);
+            PictureStore.RemoveLeftovers(cache);
+            // Pictures the game paints are kept between runs.
+            PictureStore.Directory = cache;
+            var profile = StartupProfile.Begin(cache, options.Headless ? "startup-headless.jit" : "startup-window.jit");
             StartupTrace.Mark("engine built");
             if (options.Headless)
             {
                 engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
-                return new Startup(engine, startScene, prefsFile, null, null);
+                return new Startup(engine, startScene, prefsFile, null, null, profile);
             }
             // Reading the stored preferences, and making the start scene's pictures and sounds, go on while the
             // window opens (the preferences into a log of their own, merged after).
             var prefsLog = new Log();
             var prefsLoad = Task.Run(() => (new PreferenceStore(prefsFile, prefsLog), prefsLog));
             string startName = engine.Scenes.BuildList[startScene].Name;
-            var prepared = hooks.PrepareAssets == null ? null : Task.Run(() => hooks.PrepareAssets(startName));
-            return new Startup(engine, startScene, prefsFile, prefsLoad, prepared);
+            var prepared = hooks.PrepareAssets == null ? null : Task.Run(() => hooks.PrepareAssets(engine, startName));
+            return new Startup(engine, startScene, prefsFile, prefsLoad, prepared, profile);
         }
         catch (UsageException e)
         {
             CommandLine.PrintUsageError(stderr, e.Message);
-            return new Startup(null, 0, null, null, null, CommandLine.BadUsage);
+            return new Startup(null, 0, null, null, null, null, CommandLine.BadUsage);
         }
         catch (PreferenceDirectoryException e) when (e.InUse)
         {
             // A second copy would overwrite the first one's progress with its own: it does not run at all.
             stderr.WriteLine($"skyguard: {e.Message}; only one copy at a time can use it (give the other one its own --data-dir).");
-            return new Startup(null, 0, null, null, null, CommandLine.UnexpectedError);
+            return new Startup(null, 0, null, null, null, null, CommandLine.UnexpectedError);
         }
     }
 

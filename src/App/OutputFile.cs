@@ -22,18 +22,16 @@ public static class OutputFile
             throw new UsageException($"{option} {shown} cannot be written: there is no folder {ShownText.Quote(folder)}.");
         try
         {
-            if (!File.Exists(full))
+            // The run writes the file new beside its place and renames it there, so what must work is making a new
+            // file in the folder: one is made under a fresh name and removed at once. A pipe or a device standing at
+            // the path is written to as it is, and left alone here: opening one to try it may block, or be the only
+            // write it takes.
+            if (FileKind.Of(full, out _, out _) != FileKind.Kind.Other)
             {
-                // Created and removed at once: the run writes the real one at its end.
-                using (new FileStream(full, FileMode.CreateNew, FileAccess.Write)) { }
-                File.Delete(full);
+                string probe = AtomicFile.TempName(full);
+                AtomicFile.CreateNew(probe, []);
+                File.Delete(probe);
             }
-            else if (FileKind.Of(full, out _, out _) == FileKind.Kind.Regular)
-            {
-                // Opened for writing without cutting it short: what is there stays until the run replaces it.
-                using (new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
-            }
-            // A pipe or a device is left alone: opening one to try it may block, or be the only write it takes.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Skyguard.Engine;
 
 namespace Skyguard.App;
 
@@ -9,6 +10,12 @@ namespace Skyguard.App;
 public static class RunReport
 {
     static readonly JsonWriterOptions writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>
+    /// A list longer than twice this keeps its first and its last this many entries, and a field named after it
+    /// with "Count" added says how long it was, so the line of a run of any length stays short.
+    /// </summary>
+    public const int ListEnds = 50;
 
     /// <summary>The run's own fields, in the order they appear in the line; the game adds its fields after these.</summary>
     public static Dictionary<string, object> Collect(Engine.Engine engine, GameHooks hooks, string end, int seed)
@@ -27,9 +34,24 @@ public static class RunReport
         };
         try { hooks.FillReport(engine, fields); }
         catch (Exception e) { engine.Log.Error($"The game could not fill in the report: {e.GetType().Name}: {e.Message}"); }
+        // The scenes the engine forgot (it keeps the first and the latest) are counted as loads.
+        CutLongLists(fields, new Dictionary<string, long> { ["scenes"] = engine.Scenes.LoadCount });
         // Counted last so a failure above is in the count.
         fields["errors"] = engine.Log.ErrorCount;
         return fields;
+    }
+
+    static void CutLongLists(Dictionary<string, object> fields, Dictionary<string, long> totals)
+    {
+        foreach (var key in fields.Keys.ToList())
+        {
+            if (fields[key] is not IList list || list.Count <= 2 * ListEnds) continue;
+            var ends = new List<object>(2 * ListEnds);
+            for (int i = 0; i < ListEnds; i++) ends.Add(list[i]);
+            for (int i = list.Count - ListEnds; i < list.Count; i++) ends.Add(list[i]);
+            fields[key] = ends;
+            fields[key + "Count"] = Math.Max(list.Count, totals.GetValueOrDefault(key));
+        }
     }
 
     static object Guarded(Engine.Engine engine, string what, Func<object> read)
@@ -60,7 +82,7 @@ public static class RunReport
             stdout.WriteLine(line);
             stdout.Flush();
         }
-        else File.WriteAllText(path, line + "\n");
+        else AtomicFile.WriteOutput(Path.GetFullPath(path), System.Text.Encoding.UTF8.GetBytes(line + "\n"));
     }
 
     const int MaxDepth = 16;

@@ -9,21 +9,17 @@ namespace Skyguard.Game;
 /// <summary>What the command line can ask of the game before and after a run.</summary>
 public static class GameSetup
 {
-    /// <summary>Registers every scene of the game in build order, and gives the window the game's emblem as its icon.</summary>
-    public static void RegisterScenes(SceneLoader scenes)
-    {
-        Scenes.GameScenes.Register(scenes);
-        // Painted, or read back from the picture cache, on another thread: the window takes it up when it is there.
-        var services = scenes.Engine.Services;
-        _ = Task.Run(() => services.WindowIcon = Scenes.Menus.MenuTextures.Icon());
-    }
+    /// <summary>Registers every scene of the game in build order.</summary>
+    public static void RegisterScenes(SceneLoader scenes) => Scenes.GameScenes.Register(scenes);
 
     /// <summary>
-    /// Makes the pictures and sounds a start scene generates, so a start-up can have them made on another thread
-    /// while the window opens; the scene then finds them made. Safe on any thread as long as no scene is loading.
+    /// Makes the window's icon (the game's emblem; the window takes it up when it is there) and the pictures and
+    /// sounds a start scene generates, so a start-up can have them made on another thread while the window
+    /// opens; the scene then finds them made. Safe on any thread as long as no scene is loading.
     /// </summary>
-    public static void PrepareAssets(string startScene)
+    public static void PrepareAssets(Engine.Engine engine, string startScene)
     {
+        engine.Services.WindowIcon = Scenes.Menus.MenuTextures.Icon();
         if (startScene != Scenes.Menus.SplashScene.Name) return;
         Scenes.Menus.MenuTextures.Dusk();
         Scenes.Menus.MenuTextures.Emblem();
@@ -42,7 +38,8 @@ public static class GameSetup
     /// <summary>
     /// Attaches the autoplayer: "fight" aims and fires, "idle" only starts the mission, "revive" holds fire
     /// until the revive offer and takes it, "skip" loses the level and skips it for a video.
-    /// Every mode but idle takes the revive offer; every mode watches the ads out.
+    /// Every mode but idle takes the revive offer; every mode watches the ads out. A <see cref="FightLog"/> watches
+    /// each fight for the report.
     /// Started in a menu (the splash, by default) it plays the whole game: the menus too, and on from each
     /// result panel to the next level or a restart.
     /// </summary>
@@ -54,6 +51,7 @@ public static class GameSetup
         o.Add(new AdAutoplayer { Mode = mode is "idle" or "revive" or "skip" ? mode : "fight" });
         if (wholeGame) o.Add<MenuAutoplayer>();
         VehicleAutoplay.Attach(o);
+        o.Add<FightLog>();
         WatchOutcome(engine);
     }
 
@@ -81,6 +79,7 @@ public static class GameSetup
         if (health?.health != null) report["health"] = Math.Round(health.health.FillAmount, 3);
         var timer = engine.FindComponent<TimeScript>();
         if (timer != null) report["secondsLeft"] = Math.Round(timer.TimeLeft, 2);
+        if (engine.FindComponent<FightLog>() is FightLog fight) report["fight"] = fight.Fields();
         // Without a watcher (no autoplay), the level's own state at the end tells how it went.
         report["outcome"] = LevelOutcome.Of(engine)?.Outcome ?? LevelOutcome.Decide(engine);
     }

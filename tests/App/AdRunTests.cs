@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Skyguard.App;
 using Skyguard.Engine;
+using Skyguard.Engine.Ads;
+using Skyguard.Tests.Platform.Engine.Files;
 using Skyguard.Tests.Platform.Engine.Prefs;
 
 namespace Skyguard.Tests.App;
@@ -69,4 +71,21 @@ public class AdRunTests
         var settings = AdSettingsChoice.Resolve("load=3", dir.Path);
         Assert.Equal((0d, 3d), (settings.Fill, settings.LoadSeconds));
     }
+
+    [Theory]
+    [MemberData(nameof(HostileKinds))]
+    public async Task ASettingsFileThatIsNoSmallFileIsReportedOnceAndLeftOut(string kind)
+    {
+        using var dir = new TempDirectory();
+        HostileFile.Plant(kind, dir.File("ads.cfg"));
+        var log = new Log();
+
+        // A hang here is the fault itself: a FIFO read waits for a writer.
+        var settings = await Task.Run(() => AdSettingsChoice.Resolve("load=3", dir.Path, log)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(AdSettings.Default with { LoadSeconds = 3 }, settings);
+        Assert.Contains("ads.cfg", Assert.Single(log.Errors));
+    }
+
+    public static TheoryData<string> HostileKinds => new(HostileFile.All);
 }

@@ -63,5 +63,25 @@ public class LevelRunTests
         var r = Report(dir, "--level", "1", "--seed", "1", "--autoplay=human");
         Assert.Equal("complete", r.GetProperty("outcome").GetString());
         Assert.True(r.GetProperty("gameSeconds").GetDouble() < 90, $"{r.GetProperty("gameSeconds").GetDouble()} s");
+        var fight = r.GetProperty("fight");
+        Assert.InRange(fight.GetProperty("shots").GetInt32(), r.GetProperty("kills").GetInt32(), 20);
+        Assert.InRange(fight.GetProperty("firstLock").GetDouble(), 0, fight.GetProperty("firstKill").GetDouble());
+    }
+
+    [Theory]
+    [InlineData(5, 20)]
+    [InlineData(30, 12)]
+    [InlineData(60, 10)]
+    public void TheFightInTheReportCountsEveryHitThatEmptiedTheBarTheLastOneToo(int level, int hits)
+    {
+        using var dir = new TempDirectory();
+        var r = Report(dir, "--level", level.ToString(), "--seed", "1", "--autoplay=idle");
+        Assert.Equal("failed-health", r.GetProperty("outcome").GetString());
+        var fight = r.GetProperty("fight");
+        Assert.Equal(hits, fight.GetProperty("hitsTaken").GetInt32());
+        Assert.InRange(fight.GetProperty("hitsFromOffScreen").GetInt32(), 1, hits);
+        Assert.Equal(0, fight.GetProperty("shots").GetInt32());
+        Assert.Equal(-1, fight.GetProperty("firstKill").GetDouble());
+        Assert.InRange(fight.GetProperty("onScreen").GetDouble(), 0.01, 0.99);
     }
 }

@@ -18,8 +18,12 @@ public sealed class SkyguardProcess : IDisposable
     static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    /// <summary>Starts <c>dotnet skyguard.dll args</c>, under <paramref name="wrapper"/> (with its own arguments) when given.</summary>
-    public SkyguardProcess(IEnumerable<string> args, string wrapper = null, IEnumerable<string> wrapperArgs = null)
+    /// <summary>
+    /// Starts <c>dotnet skyguard.dll args</c>, under <paramref name="wrapper"/> (with its own arguments) when given,
+    /// in <paramref name="workingDirectory"/> and with <paramref name="environment"/> added when given.
+    /// </summary>
+    public SkyguardProcess(IEnumerable<string> args, string wrapper = null, IEnumerable<string> wrapperArgs = null,
+        string workingDirectory = null, IReadOnlyDictionary<string, string> environment = null)
     {
         Assert.True(File.Exists(GameDll), $"The game is not built next to the tests: {GameDll}");
         var psi = new ProcessStartInfo(wrapper ?? DotnetHost)
@@ -29,6 +33,8 @@ public sealed class SkyguardProcess : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         if (wrapper != null)
         {
             foreach (var a in wrapperArgs ?? []) psi.ArgumentList.Add(a);

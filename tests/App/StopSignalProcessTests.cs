@@ -6,8 +6,12 @@ using Skyguard.Tests.Platform.Engine.Prefs;
 
 namespace Skyguard.Tests.App;
 
-public class StopSignalProcessTests
+public class StopSignalProcessTests : IClassFixture<XvfbDisplay>
 {
+    readonly XvfbDisplay display;
+
+    public StopSignalProcessTests(XvfbDisplay display) { this.display = display; }
+
     [DllImport("libc", SetLastError = true)]
     static extern int kill(int pid, int signal);
 
@@ -39,6 +43,40 @@ public class StopSignalProcessTests
         Assert.Equal("signal", r.GetProperty("end").GetString());
         Assert.True(r.GetProperty("frames").GetInt64() >= 0);
     }
+
+    /// <summary>
+    /// SIGTERM at seeded random moments from the run's first line on: while it starts (the window opening
+    /// among them), while it plays, and as it ends by itself (the report and the caches being written, the process
+    /// closing). Each ends as a stop: exit 0 and a report.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 3000, 1.0)]
+    [InlineData(false, 60, 2.0)]
+    public void SigtermAtAnyMomentOfARunEndsItWithExitZeroAndAReport(bool headless, int frames, double within)
+    {
+        Assert.True(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "sends POSIX signals");
+        var random = new Random(headless ? 11 : 12);
+        for (int run = 0; run < 4; run++)
+        {
+            using var dir = new TempDirectory();
+            string report = dir.File("report.json");
+            var args = new List<string> { "--verbose", "--mute", "--scene", "Levelone", "--autoplay", "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                "--data-dir", dir.Path, "--report", report };
+            if (headless) args.Add("--headless");
+            using var game = new SkyguardProcess(args, environment: display.Variables);
+            Assert.True(game.WaitForStderr("Starting with seed", SkyguardProcess.Timeout), "the run never started:\n" + game.Stderr);
+            // The first run is stopped at once; the others anywhere up to a little after their own end.
+            double delay = run == 0 ? 0 : random.NextDouble() * within;
+            Thread.Sleep(TimeSpan.FromSeconds(delay));
+            kill(game.Id, SIGTERM);
+            int? code = game.WaitForExit();
+
+            Assert.True(code == 0, $"run {run}, SIGTERM {delay:0.000} s in: exit {code?.ToString() ?? "(killed at the time limit)"}\n{game.Stderr}");
+            Assert.True(File.Exists(report), $"run {run}, SIGTERM {delay:0.000} s in: no report\n{game.Stderr}");
+            Assert.Contains(JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("end").GetString(), new[] { "signal", "frames" });
+        }
+    }
+
 }
 
 /// <summary>Skips the SIGINT case when the test runner ignores SIGINT and no <c>env --default-signal</c> can undo that for the child.</summary>

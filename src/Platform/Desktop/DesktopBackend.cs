@@ -240,17 +240,33 @@ public sealed class DesktopBackend : IBackend
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
-            bool ok = Raylib.ExportImage(image, full);
+            // Made in memory and written by the game itself: raylib's own export writes through a link at the path.
+            byte[] png = EncodePng(image);
             Raylib.UnloadImage(image);
             RaylibLog.Drain(engine.Log);
-            if (!ok) engine.Log.Error($"Could not save the screenshot to {full}.");
-            return ok;
+            if (png == null)
+            {
+                engine.Log.Error($"Could not save the screenshot to {full}: it could not be encoded.");
+                return false;
+            }
+            AtomicFile.WriteOutput(full, png);
+            return true;
         }
         catch (Exception e)
         {
             engine.Log.Error($"Could not save the screenshot to {path}: {e.Message}");
             return false;
         }
+    }
+
+    static unsafe byte[] EncodePng(Image image)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (data == null) return null;
+        try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+        finally { Raylib.MemFree(data); }
     }
 
     public void Dispose()

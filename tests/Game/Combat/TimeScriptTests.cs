@@ -68,6 +68,31 @@ public class TimeScriptTests
     }
 
     [Fact]
+    public void TheLabelReadsZeroOnTheVeryFrameTheClockRunsOut()
+    {
+        var c = Build();
+        c.Host.Step();
+        c.Timer.onetimed = true;            // the revive offer was made and taken
+        c.Timer.TimeLeft = 0.5f / 60f;      // less than one frame left
+        c.Host.Step();
+        Assert.True(c.LevelFail.ActiveSelf);
+        Assert.Equal("00:00", c.Label.Text);
+    }
+
+    [Theory]
+    [InlineData(5f, true)]              // five seconds or less
+    [InlineData(5.001f, false)]
+    public void TheReviveIsOfferedAtFiveSecondsLeftAndNotBefore(float left, bool offered)
+    {
+        var c = Build();
+        c.Host.Step();
+        c.Host.Prefs.SetInt(Keys.Timeee, Flags.On);   // held, so the clock stands at exactly this
+        c.Timer.TimeLeft = left;
+        c.Host.Step();
+        Assert.Equal(offered, c.Revive.ActiveSelf);
+    }
+
+    [Fact]
     public void OneReviveOfferHoldsTheClockAndAGrantAddsThirtySecondsOnce()
     {
         var c = Build();

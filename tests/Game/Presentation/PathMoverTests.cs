@@ -237,6 +237,7 @@ public class InterceptTests
         { new Vector3(0, 20, 100), new Vector3(30, 0, 0) },       // crossing
         { new Vector3(50, 40, 120), new Vector3(-20, 5, -25) },   // closing
         { new Vector3(-80, 30, -60), new Vector3(10, 0, 35) },    // going away, slower than the shot
+        { new Vector3(0, 20, 100), new Vector3(20, 0, -150) },    // closing faster than the shot: it is met twice
     };
 
     [Theory]
@@ -248,6 +249,12 @@ public class InterceptTests
         Assert.True(t > 0);
         Assert.Equal(100f * t, Vector3.Distance(from, aim), 2);
         Assert.True(Vector3.Distance(aim, at + velocity * t) < 1e-3f);
+        // The first meeting counts: until then the target is always farther than the shot has flown.
+        for (int k = 1; k < 100; k++)
+        {
+            float before = t * k / 100f;
+            Assert.True(Vector3.Distance(from, at + velocity * before) > 100f * before, $"the shot would meet it {before:0.000} s in, before {t:0.000} s");
+        }
     }
 
     [Fact]

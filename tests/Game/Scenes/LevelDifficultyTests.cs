@@ -36,6 +36,33 @@ public class LevelDifficultyTests
             Assert.Equal(first, Difficulty.For(outside));
     }
 
+    [Fact]
+    public void BetweenTheLevelsItIsSetAtTheCurveRunsFromOneToTheNextWithoutAStep()
+    {
+        // Whatever the values: each one between two set levels lies between theirs, strictly where they differ,
+        // and moves the same way level by level; a curve that jumps at a set level fails here.
+        static float[] Of(int level) { var d = Difficulty.For(level); return [d.Spacing, d.Grace, d.SpeedUp, d.Farther]; }
+        var set = Difficulty.SetLevels.ToArray();
+        Assert.True(set.Length >= 2 && set[0] == 1 && set[^1] == 600, string.Join(", ", set));
+        for (int i = 1; i < set.Length; i++)
+        {
+            var (low, high) = (Of(set[i - 1]), Of(set[i]));
+            var before = low;
+            for (int level = set[i - 1] + 1; level < set[i]; level++)
+            {
+                var now = Of(level);
+                for (int v = 0; v < now.Length; v++)
+                {
+                    float lo = MathF.Min(low[v], high[v]), hi = MathF.Max(low[v], high[v]);
+                    bool inside = lo == hi ? now[v] == lo : now[v] > lo && now[v] < hi;
+                    Assert.True(inside, $"value {v} of level {level} is {now[v]}, not between {low[v]} (level {set[i - 1]}) and {high[v]} (level {set[i]})");
+                    Assert.True((now[v] - before[v]) * (high[v] - low[v]) >= 0, $"value {v} turns back at level {level}");
+                }
+                before = now;
+            }
+        }
+    }
+
     static HeadlessHost Scene(string scene, int level)
     {
         var host = new HeadlessHost(2);
@@ -83,5 +110,32 @@ public class LevelDifficultyTests
         // The zone is met as the aircraft's own sphere reaches it, a little before the point itself.
         float grace = Difficulty.For(level).Grace, early = 5f / MathF.Abs(heli.Speed);
         Assert.InRange(host.Time.Now - arrived, grace - early, grace + 0.1);
+    }
+
+    // Where each aircraft joins its loop, as a bearing from the turret: the layout decides most of how a wave plays.
+    static float[] JoinBearings(HeadlessHost host)
+    {
+        var bearings = new List<float>();
+        foreach (var o in host.Engine.Objects)
+            if (o.GetComponent<PathMover>() is PathMover m && o.Tag is "heli" or "heli2" or "plane")
+            {
+                var p = m.PointAt(m.StartOffset * m.LoopLength);
+                bearings.Add(MathF.Atan2(p.X, p.Z) * Rotation3.Rad2Deg);
+            }
+        return bearings.ToArray();
+    }
+
+    [Fact]
+    public void EveryPlaceFliesOneLayoutSoALevelPlaysAlikeWhereverItIsFought()
+    {
+        var field = JoinBearings(Scene("Levelone", 150));
+        Assert.Equal(10, field.Length);
+        foreach (var place in new[] { "LevelBuggy", "LevelTanks" })
+        {
+            var there = JoinBearings(Scene(place, 150));
+            Assert.Equal(field.Length, there.Length);
+            for (int i = 0; i < field.Length; i++)
+                Assert.True(MathF.Abs(field[i] - there[i]) < 1f, $"{place}: aircraft {i} joins at {there[i]:0} degrees, in the field at {field[i]:0}");
+        }
     }
 }

@@ -194,4 +194,43 @@ public class VehicleScenesTests
         host.ReleaseKey(Key.W);
         host.Step();
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheLevelsJeepWearsThePaintChosenInTheGarage(int car)
+    {
+        var host = new HeadlessHost(3);
+        host.Prefs.SetInt(Keys.Car, car);
+        GameSetup.RegisterScenes(host.Engine.Scenes);
+        GameSetup.SetLevel(2);
+        host.Load(SceneNames.LevelBuggy);
+        host.Step();
+
+        var body = host.Engine.FindAny("Jeep").FindChild("Body").GetComponent<MeshRenderer>();
+        Assert.Equal(Skyguard.Game.Scenes.Garage.GarageScene.Paints[car - 2], body.SharedMaterial.Color);
+    }
+
+    [Fact]
+    public void TheFlightKeepsSixDronesUpLaunchingOneEveryNinetyFrames()
+    {
+        var host = new HeadlessHost(3);
+        GameSetup.RegisterScenes(host.Engine.Scenes);
+        host.Load("Flight");
+        var drones = new List<SceneObject>();
+        var launchedAt = new List<long>();
+        int up = 0;
+        for (int frame = 0; frame < 90 * 10; frame++)
+        {
+            host.Step();
+            host.Engine.FindAllWithTag("Enemy", drones);
+            Assert.InRange(drones.Count, up, 6);
+            if (drones.Count > up) launchedAt.Add(host.Engine.Time.FrameCount);
+            up = drones.Count;
+        }
+        Assert.Equal(6, launchedAt.Count);
+        Assert.All(launchedAt.Zip(launchedAt.Skip(1)), pair => Assert.Equal(90, pair.Second - pair.First));
+        Assert.InRange(launchedAt[0], 88, 92);
+    }
 }

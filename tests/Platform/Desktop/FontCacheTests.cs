@@ -21,6 +21,8 @@ public unsafe class FontCacheTests
         return new FontRaster { Glyphs = glyphs, Recs = recs, Count = 2, BaseSize = 64, Sheet = sheet, UsedHeight = 2 };
     }
 
+    static readonly int[] Codepoints = ['A', 0x2026];
+
     [Fact]
     public void ARasterKeptOnDiskReadsBackTheSameAndABrokenFileIsIgnored()
     {
@@ -29,7 +31,7 @@ public unsafe class FontCacheTests
         using var made = TwoGlyphs();
         FontCache.Save(file, made);
 
-        using var read = FontCache.TryLoad(file, 64, 2);
+        using var read = FontCache.TryLoad(file, 64, Codepoints);
         Assert.NotNull(read);
         for (int i = 0; i < 2; i++)
         {
@@ -40,9 +42,31 @@ public unsafe class FontCacheTests
         Assert.Equal((4, 2), (read.Sheet.Width, read.UsedHeight));
         Assert.Equal(new ReadOnlySpan<byte>(made.Sheet.Data, 32).ToArray(), new ReadOnlySpan<byte>(read.Sheet.Data, 32).ToArray());
 
-        Assert.Null(FontCache.TryLoad(file, 48, 2));                 // another size
-        File.WriteAllBytes(file, File.ReadAllBytes(file)[..^3]);
-        Assert.Null(FontCache.TryLoad(file, 64, 2));                 // cut short
-        Assert.Null(FontCache.TryLoad(Path.Combine(dir.Path, "none.bin"), 64, 2));
+        Assert.Null(FontCache.TryLoad(file, 48, Codepoints));                 // another size
+        Assert.Null(FontCache.TryLoad(file, 64, ['B', 0x2026]));              // other characters
+        var whole = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, whole[..^3]);
+        Assert.Null(FontCache.TryLoad(file, 64, Codepoints));                 // cut short
+        whole[40] ^= 0x10;
+        File.WriteAllBytes(file, whole);
+        Assert.Null(FontCache.TryLoad(file, 64, Codepoints));                 // a glyph's metrics changed
+        Assert.Null(FontCache.TryLoad(Path.Combine(dir.Path, "none.bin"), 64, Codepoints));
+    }
+
+    [Fact]
+    public void AGlyphTableOfGarbageIsRefusedEvenWhenItsFileIsWhole()
+    {
+        // Garbage that was written whole (a build's fault, a hand edit) has a good checksum: the glyphs are checked too.
+        using var dir = new TempDirectory();
+        string file = dir.File("font-test.bin");
+        using var made = TwoGlyphs();
+        made.Recs[1] = new Raylib_cs.Rectangle(3, 0, 1e9f, -7);
+        FontCache.Save(file, made);
+        Assert.Null(FontCache.TryLoad(file, 64, Codepoints));
+
+        made.Recs[1] = new Raylib_cs.Rectangle(2, 0, 2, 1.5f);
+        made.Glyphs[0].Value = unchecked((int)0xDEADBEEF);
+        FontCache.Save(file, made);
+        Assert.Null(FontCache.TryLoad(file, 64, Codepoints));
     }
 }

@@ -83,7 +83,7 @@ internal static class CombatLevel
         var view = playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
         playerCamera.Add(new AimCamera { aim = parts.Aim });
 
-        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.LayoutSeed, look.Routes);
+        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.Routes);
 
         var controller = b.Create("GameController");
         controller.Add(new AudioSource { Clip = LevelSounds.Shot, Volume = 0.8f });
@@ -108,7 +108,7 @@ internal static class CombatLevel
             {
                 var pace = Difficulty.For(level);
                 arrivals.spacing = pace.Spacing;
-                LevelEnemies.Lay(slots, look.Routes, pace, look.LayoutSeed);
+                LevelEnemies.Lay(slots, look.Routes, pace);
             },
         });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));

@@ -24,6 +24,9 @@ internal readonly record struct Difficulty(float Spacing, float Grace, float Spe
         (600, new(0.9f, 0f, 1.75f, 70f)),
     };
 
+    /// <summary>The levels the curve is set at, lowest first.</summary>
+    public static IEnumerable<int> SetLevels => Curve.Select(c => c.level);
+
     public static Difficulty For(int level)
     {
         if (level < 1 || level > 600) level = 1;

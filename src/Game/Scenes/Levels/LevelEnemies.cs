@@ -24,14 +24,22 @@ internal static class LevelEnemies
     static readonly string[] HeliSlotContents = { "h", "h", "hf", "h", "g", "g" };
     static readonly string[] PlaneSlotContents = { "f", "f", "", "f" };
 
-    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, int seed, EnemyRoutes routes = null)
+    /// <summary>
+    /// Lays out the fleet's loops: how each is turned and squashed, and so the bearing at which each aircraft joins
+    /// it. Every place flies this one layout (its routes only size, raise and speed the loops), so a level plays
+    /// alike wherever it is fought (left to each place's own seed, the bearings alone swung level 75 from one win
+    /// in six to three in five).
+    /// </summary>
+    public const int FleetSeed = 7;
+
+    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, EnemyRoutes routes = null)
     {
         routes ??= EnemyRoutes.Field;
         var fleet = new List<Aircraft>();
         var heliz = Fill(b, "HeliSlot", HeliSlotContents, enemyMissile, muzzleFlash, fleet);
         var planz = Fill(b, "PlaneSlot", PlaneSlotContents, enemyMissile, muzzleFlash, fleet);
         var slots = new Slots(heliz, planz, fleet.ToArray());
-        Lay(slots, routes, Difficulty.For(1), seed);
+        Lay(slots, routes, Difficulty.For(1));
         return slots;
     }
 
@@ -39,8 +47,9 @@ internal static class LevelEnemies
     /// Lays every aircraft's loop, speed and gun zone for a difficulty. Runs while the slots are still switched
     /// off: once when the scene is built and again when the level starts and its number is known.
     /// </summary>
-    public static void Lay(Slots slots, EnemyRoutes routes, Difficulty pace, int seed)
+    public static void Lay(Slots slots, EnemyRoutes routes, Difficulty pace)
     {
+        const int seed = FleetSeed;
         foreach (var a in slots.Fleet)
         {
             int index = a.Index;

@@ -3,8 +3,8 @@ using Skyguard.Game.Scenes.Models;
 namespace Skyguard.Game.Scenes.Levels;
 
 /// <summary>
-/// What tells one combat scene from another: its surroundings, where its enemies fly, the seed that lays
-/// them out, and which revive offer its panel carries.
+/// What tells one combat scene from another: its surroundings and the seed that scatters their trees, rocks and
+/// hills, how far out, how high and how fast its enemies fly, and which revive offer its panel carries.
 /// </summary>
 internal sealed record LevelLook(int LayoutSeed, ReviveVariant Revive = ReviveVariant.AtOnce)
 {

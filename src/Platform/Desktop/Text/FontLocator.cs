@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Skyguard.Desktop;
 
 /// <summary>
@@ -32,8 +30,11 @@ internal static class FontLocator
         "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
     };
 
-    public static string Find(bool bold) =>
-        Choose(AskFontconfig(bold ? "sans-serif:bold" : "sans-serif"), bold ? BoldFallbacks : RegularFallbacks, File.Exists);
+    // Asked once a run for each: a font finder that hangs costs its time limit once, not at every fallback.
+    static readonly Lazy<string> regular = new(() => Choose(AskFontconfig("sans-serif"), RegularFallbacks, File.Exists));
+    static readonly Lazy<string> boldFont = new(() => Choose(AskFontconfig("sans-serif:bold"), BoldFallbacks, File.Exists));
+
+    public static string Find(bool bold) => (bold ? boldFont : regular).Value;
 
     /// <summary>The fontconfig answer when it names a TrueType/OpenType file that exists, else the first fallback that exists.</summary>
     public static string Choose(string fontconfigAnswer, IReadOnlyList<string> fallbacks, Func<string, bool> exists)
@@ -49,27 +50,9 @@ internal static class FontLocator
     static bool IsLoadable(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>Runs fc-match directly (no shell); null if it is missing or fails.</summary>
-    static string AskFontconfig(string pattern)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                CreateNoWindow = true,
-            };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}");
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch { } return null; }
-            return p.ExitCode == 0 ? output : null;
-        }
-        catch (Exception) { return null; }
-    }
+    /// <summary>Runs fc-match from PATH (no shell, never from the working directory); null if it is missing, fails or hangs.</summary>
+    static string AskFontconfig(string pattern) =>
+        HelperProgram.Find("fc-match") is string fcMatch
+            ? HelperProgram.Output(fcMatch, ["-f", "%{file}", pattern], TimeSpan.FromSeconds(3), maxOutput: 4096)
+            : null;
 }

@@ -28,19 +28,22 @@ internal sealed unsafe class FontRaster : IDisposable
         string file;
         try { file = FontCache.FileFor(cacheDirectory, path, baseSize, codepoints); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return Load(path, baseSize, codepoints); }
-        var cached = FontCache.TryLoad(file, baseSize, codepoints.Length);
+        var cached = FontCache.TryLoad(file, baseSize, codepoints);
         if (cached != null) return cached;
         var made = Load(path, baseSize, codepoints);
         if (made != null) FontCache.Save(file, made);
         return made;
     }
 
+    /// <summary>Far above any font file the game would use (a large CJK font is about 20 MB).</summary>
+    public const int MaxFontBytes = 64 << 20;
+
     /// <summary>The font at a path rasterised at a size; null when the file cannot be read or holds no glyphs.</summary>
     public static FontRaster Load(string path, int baseSize, int[] codepoints)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var read = SafeFile.Read(path, MaxFontBytes);
+        if (!read.Ok || read.Bytes.Length == 0) return null;
+        byte[] data = read.Bytes;
         GlyphInfo* glyphs;
         fixed (byte* d = data) fixed (int* cp = codepoints)
             glyphs = Raylib.LoadFontData(d, data.Length, baseSize, cp, codepoints.Length, FontType.Default);

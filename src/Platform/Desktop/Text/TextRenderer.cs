@@ -37,9 +37,10 @@ internal sealed unsafe class TextRenderer : IDisposable
                 continue;
             }
             var path = FontLocator.Find(bold);
-            if (path != null)
+            var read = path == null ? default : SafeFile.Read(path, FontRaster.MaxFontBytes);
+            if (read.Ok && read.Bytes.Length > 0)
             {
-                var f = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+                var f = Raylib.LoadFontFromMemory(Path.GetExtension(path).ToLowerInvariant(), read.Bytes, BaseSize, codepoints, codepoints.Length);
                 if (Raylib.IsFontValid(f) && f.Texture.Id != 0 && f.GlyphCount > 0)
                 {
                     Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);

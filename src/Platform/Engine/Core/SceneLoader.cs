@@ -21,9 +21,12 @@ public sealed class SceneLoader
     public string ActiveName { get; private set; } = "";
     public int ActiveIndex { get; private set; } = -1;
     public int LoadCount { get; private set; }
-    /// <summary>The names of the scenes loaded, in order (the oldest go once it holds <see cref="HistoryLimit"/>).</summary>
+    /// <summary>
+    /// The names of the scenes loaded, in order. Once it holds <see cref="HistoryLimit"/>, the oldest after the
+    /// first <see cref="HistoryKeepsFirst"/> go, so it tells how a run began and how it went lately.
+    /// </summary>
     public IReadOnlyList<string> History => history;
-    public const int HistoryLimit = 10_000;
+    public const int HistoryLimit = 10_000, HistoryKeepsFirst = 100;
     readonly List<string> history = new();
     public bool LoadPending => pendingIndex >= 0;
 
@@ -76,7 +79,7 @@ public sealed class SceneLoader
         ActiveIndex = index;
         ActiveName = build[index].Name;
         LoadCount++;
-        if (history.Count >= HistoryLimit) history.RemoveRange(0, HistoryLimit / 2);
+        if (history.Count >= HistoryLimit) history.RemoveRange(HistoryKeepsFirst, HistoryLimit / 2);
         history.Add(ActiveName);
         var builder = new SceneBuilder(engine);
         build[index].Author(builder);

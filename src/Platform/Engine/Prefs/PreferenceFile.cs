@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Skyguard.Engine;
 
 /// <summary>
@@ -13,26 +11,22 @@ public sealed class PreferenceFile : IPreferencePersistence, IDisposable
     public const string FileName = "prefs.json";
     /// <summary>Far above any real store (a few hundred bytes); a larger file is not read.</summary>
     public const int MaxBytes = 16 << 20;
-    const string TempSuffix = ".tmp";
-
-    // Temporary files of this file's saves: prefs.json.<32 hex digits>.tmp.
-    static readonly Regex temporaryName = new(@"^prefs\.json\.[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant);
 
     readonly Func<DateTime> utcNow;
-    readonly PreferenceFileSystem files;
+    readonly FileWrites files;
     PreferenceLock claim;
     // Set when the file must stay as it is: the store lives in memory for this run.
     bool keepOffDisk;
 
     public PreferenceFile(string directory, Func<DateTime> utcNow = null) : this(directory, utcNow, null) { }
 
-    internal PreferenceFile(string directory, Func<DateTime> utcNow, PreferenceFileSystem files)
+    internal PreferenceFile(string directory, Func<DateTime> utcNow, FileWrites files)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Directory = System.IO.Path.GetFullPath(directory);
         Path = System.IO.Path.Combine(Directory, FileName);
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
-        this.files = files ?? PreferenceFileSystem.Real;
+        this.files = files ?? FileWrites.Real;
     }
 
     /// <summary>
@@ -58,40 +52,13 @@ public sealed class PreferenceFile : IPreferencePersistence, IDisposable
     /// <summary>Reads a preference file without changing anything on disk (for tools).</summary>
     public static PreferenceFileContent Inspect(string path)
     {
-        try
+        var read = SafeFile.Read(path, MaxBytes);
+        return read.Result switch
         {
-            switch (FileKind.Of(path, out long size, out string what))
-            {
-                case FileKind.Kind.Missing: return new PreferenceFileContent();
-                case FileKind.Kind.Directory: return PreferenceFileFormat.LeftAloneContent("a directory, not a file");
-                case FileKind.Kind.Other: return PreferenceFileFormat.LeftAloneContent($"{what}, not a regular file");
-            }
-            if (size > MaxBytes) return TooLarge(size);
-            byte[] bytes = ReadAtMost(path, MaxBytes);
-            return bytes == null ? TooLarge(size) : PreferenceFileFormat.Parse(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return PreferenceFileFormat.LeftAloneContent($"unreadable ({e.Message})");
-        }
-    }
-
-    static PreferenceFileContent TooLarge(long size) =>
-        PreferenceFileFormat.LeftAloneContent($"{size} bytes, more than the {MaxBytes} a preference file may have");
-
-    /// <summary>The whole file, or null if it holds more than <paramref name="limit"/> bytes (it may grow while read).</summary>
-    static byte[] ReadAtMost(string path, int limit)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int n;
-        while ((n = stream.Read(chunk)) > 0)
-        {
-            buffer.Write(chunk, 0, n);
-            if (buffer.Length > limit) return null;
-        }
-        return buffer.ToArray();
+            FileRead.Outcome.Read => PreferenceFileFormat.Parse(read.Bytes),
+            FileRead.Outcome.Missing => new PreferenceFileContent(),
+            _ => PreferenceFileFormat.LeftAloneContent(read.Problem),
+        };
     }
 
     public PreferenceSnapshot Load(Log log)
@@ -161,43 +128,20 @@ public sealed class PreferenceFile : IPreferencePersistence, IDisposable
     {
         if (keepOffDisk) return;
         byte[] bytes = PreferenceFileFormat.Serialize(snapshot);
-        string temp = null;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            // A name of its own per save, so an interrupted save never clashes with the next one.
-            temp = $"{Path}.{Guid.NewGuid():N}{TempSuffix}";
-            files.WriteNew(temp, bytes);
-            files.Replace(temp, Path);
-            temp = null;
+            AtomicFile.Write(Path, bytes, files);
             CanSave = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new IOException($"{ShownText.Quote(Path)} could not be written ({e.Message}); keeping preferences in memory.", e);
         }
-        finally
-        {
-            if (temp != null) TryDelete(temp);
-        }
     }
 
     /// <summary>Removes the temporary files of saves that were interrupted (only safe while the directory is claimed).</summary>
-    void RemoveLeftovers()
-    {
-        try
-        {
-            foreach (var path in System.IO.Directory.EnumerateFiles(Directory, FileName + ".*" + TempSuffix))
-                if (temporaryName.IsMatch(System.IO.Path.GetFileName(path))) TryDelete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    void TryDelete(string path)
-    {
-        try { files.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
+    void RemoveLeftovers() => AtomicFile.RemoveLeftovers(Directory, FileName, files);
 
     /// <summary>Lets another copy of the game have the directory.</summary>
     public void Dispose()

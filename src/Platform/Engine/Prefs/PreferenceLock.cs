@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace Skyguard.Engine;
 
 /// <summary>Why a preference directory cannot be taken: it is unusable, or another running copy of the game has it.</summary>
@@ -18,9 +21,19 @@ public sealed class PreferenceLock : IDisposable
 {
     public const string FileName = "prefs.lock";
 
-    FileStream stream;
+    const int O_RDWR = 2, O_CREAT = 0x40, O_NOCTTY = 0x100, O_NOFOLLOW = 0x20000, O_CLOEXEC = 0x80000;
+    const int LOCK_EX = 2, LOCK_NB = 4;
+    const int EWOULDBLOCK = 11, ELOOP = 40;
 
-    PreferenceLock(FileStream stream) { this.stream = stream; }
+    [DllImport("libc", SetLastError = true)]
+    static extern unsafe int open(byte* path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int flock(int fd, int operation);
+
+    IDisposable held;
+
+    PreferenceLock(IDisposable held) { this.held = held; }
 
     /// <summary>Creates the directory if need be, checks that files can be written in it and locks it.</summary>
     public static PreferenceLock Take(string directory)
@@ -32,8 +45,9 @@ public sealed class PreferenceLock : IDisposable
             throw new PreferenceDirectoryException($"{shown} cannot be made a directory ({e.Message})", inUse: false);
         }
 
-        FileStream stream;
-        try { stream = new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
+        string path = Path.Combine(directory, FileName);
+        IDisposable held;
+        try { held = OperatingSystem.IsLinux() ? LockLinux(path) : LockPortable(path); }
         catch (IOException e) when (IsLockConflict(e))
         {
             throw new PreferenceDirectoryException($"another copy of the game is running with its preferences in {shown}", inUse: true);
@@ -44,26 +58,54 @@ public sealed class PreferenceLock : IDisposable
         }
 
         // The lock file may be left from an earlier run: make sure a new file can still be written beside it.
-        string probe = Path.Combine(directory, $"{PreferenceFile.FileName}.{Guid.NewGuid():N}.tmp");
+        string probe = AtomicFile.TempName(Path.Combine(directory, PreferenceFile.FileName));
         try
         {
-            File.WriteAllBytes(probe, []);
+            FileWrites.Real.WriteNew(probe, []);
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream.Dispose();
+            held.Dispose();
             throw new PreferenceDirectoryException($"{shown} cannot be written to ({e.Message})", inUse: false);
         }
-        return new PreferenceLock(stream);
+        return new PreferenceLock(held);
     }
+
+    // A link put in the lock file's place is not followed: the lock would otherwise create or hold a file elsewhere.
+    static unsafe SafeFileHandle LockLinux(string path)
+    {
+        byte[] name = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+        int fd;
+        fixed (byte* p = name) fd = open(p, O_RDWR | O_CREAT | O_NOFOLLOW | O_NOCTTY | O_CLOEXEC, 0b110_100_100);
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            throw new IOException(errno == ELOOP ? $"{FileName} is a symbolic link; remove it" : $"{FileName} cannot be opened (error {errno})");
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (FileKind.OfOpen(fd, out _, out string what) is FileKind.Kind kind && kind != FileKind.Kind.Regular)
+        {
+            handle.Dispose();
+            throw new IOException($"{FileName} is {what ?? "a directory"}, not a regular file");
+        }
+        if (flock(fd, LOCK_EX | LOCK_NB) != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            handle.Dispose();
+            throw new IOException(errno == EWOULDBLOCK ? "locked" : $"{FileName} cannot be locked (error {errno})", errno);
+        }
+        return handle;
+    }
+
+    static FileStream LockPortable(string path) => new(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
     // EWOULDBLOCK on Linux and macOS; sharing and lock violations on Windows.
     static bool IsLockConflict(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     public void Dispose()
     {
-        stream?.Dispose();
-        stream = null;
+        held?.Dispose();
+        held = null;
     }
 }

@@ -11,6 +11,14 @@ public static class ShownText
     /// <summary>The text in double quotes, escaped as by <see cref="Escape"/> and with its own quotes escaped.</summary>
     public static string Quote(string text) => "\"" + Escape(text ?? "", quote: true) + "\"";
 
+    /// <summary>The text, or its first <paramref name="max"/> characters and an ellipsis with the count of the rest.</summary>
+    public static string Cut(string text, int max)
+    {
+        if (text == null || text.Length <= max) return text;
+        int keep = char.IsHighSurrogate(text[max - 1]) ? max - 1 : max;
+        return $"{text[..keep]}… ({text.Length - keep} more characters)";
+    }
+
     /// <summary>Only the control characters escaped: a last guard for a whole line that may hold raw outside text.</summary>
     public static string ControlsEscaped(string text)
     {

@@ -49,7 +49,9 @@ public sealed class AppServices
     static void LaunchBrowser(string url)
     {
         // No shell: the address is one argument to the opener, never parsed as a command.
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var name = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        // Found on PATH first: by its bare name a program of that name in the working directory would run instead.
+        var opener = HelperProgram.Find(name) ?? throw new InvalidOperationException($"there is no {name} on PATH");
         var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
         psi.ArgumentList.Add(url);
         Process.Start(psi)?.Dispose();

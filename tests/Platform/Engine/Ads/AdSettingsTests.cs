@@ -26,6 +26,7 @@ public class AdSettingsTests
     [InlineData("video=abc", "video needs seconds")]
     [InlineData("closeearly=yes", "closeearly is 0 or 1")]
     [InlineData("fill=1,,load=2", "not key=value")]
+    [InlineData("fill=0,load=1,Fill=1", "fill is given twice (first in pair 1)")]
     public void ABadPairIsRefusedWithAReasonThatNamesIt(string text, string reason)
     {
         var e = Assert.Throws<FormatException>(() => AdSettings.Default.With(text));
@@ -33,20 +34,31 @@ public class AdSettingsTests
     }
 
     [Fact]
-    public void TheFileTakesOnePairALineAndNamesTheLineOfAMistake()
+    public void TheFileTakesOnePairALineInAnyCaseAndNamesTheLineOfAMistake()
     {
-        var dir = Directory.CreateTempSubdirectory("skyguard-ads-");
-        try
-        {
-            var path = Path.Combine(dir.FullName, AdSettings.FileName);
-            File.WriteAllText(path, "# slow network\n\nload = 12\nfill=0.25\n");
-            var s = AdSettings.Default.WithFile(path);
-            Assert.Equal((0.25, 12d), (s.Fill, s.LoadSeconds));
+        var s = AdSettings.Default.WithFile("\uFEFF# slow network\r\n\r\nLOAD = 12\nFill=0.25\n"u8, "ads.cfg");
+        Assert.Equal((0.25, 12d), (s.Fill, s.LoadSeconds));
 
-            File.WriteAllText(path, "load=1\nvideo=-3\n");
-            var e = Assert.Throws<FormatException>(() => AdSettings.Default.WithFile(path));
-            Assert.Contains("line 2: video needs seconds", e.Message);
-        }
-        finally { dir.Delete(true); }
+        var e = Assert.Throws<FormatException>(() => AdSettings.Default.WithFile("load=1\nvideo=-3\n"u8, "ads.cfg"));
+        Assert.Contains("ads.cfg line 2: video needs seconds", e.Message);
+    }
+
+    [Theory]
+    [InlineData("fill=0\nload=2\nFILL=1\n", "line 3: fill is given twice (first in line 1)")]
+    [InlineData("fill=0\0\0\n", "line 1: holds a NUL byte")]
+    [InlineData("# note\nvideo=\0", "line 2: holds a NUL byte")]
+    public void AKeyGivenTwiceOrANulByteIsAMistakeNotALastWordOrAnEnd(string text, string reason)
+    {
+        var e = Assert.Throws<FormatException>(() => AdSettings.Default.WithFile(System.Text.Encoding.UTF8.GetBytes(text), "ads.cfg"));
+        Assert.Contains("ads.cfg " + reason, e.Message);
+    }
+
+    [Fact]
+    public void ALongLineIsQuotedInPartInItsError()
+    {
+        string line = new('x', 100_000);
+        var e = Assert.Throws<FormatException>(() => AdSettings.Default.WithFile(System.Text.Encoding.ASCII.GetBytes(line), "ads.cfg"));
+        Assert.InRange(e.Message.Length, 60, 200);
+        Assert.Contains("99940 more characters", e.Message);
     }
 }

@@ -11,7 +11,7 @@ public class PreferenceCrashTests
     sealed class PowerCut : Exception { }
 
     /// <summary>Performs writes until the one numbered <c>cutAt</c>, which it leaves half done before the power goes.</summary>
-    sealed class CutFiles : PreferenceFileSystem
+    sealed class CutFiles : FileWrites
     {
         readonly int cutAt;
         readonly bool failInstead;
@@ -29,11 +29,11 @@ public class PreferenceCrashTests
             return new PowerCut();
         }
 
-        public override void WriteNew(string path, byte[] bytes)
+        public override void WriteNew(string path, ReadOnlySpan<byte> bytes)
         {
             if (Cut) throw new PowerCut();
             if (!Stops()) { base.WriteNew(path, bytes); return; }
-            File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+            File.WriteAllBytes(path, bytes[..(bytes.Length / 2)].ToArray());
             throw Stop();
         }
 

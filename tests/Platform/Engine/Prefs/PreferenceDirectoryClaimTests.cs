@@ -97,4 +97,23 @@ public class PreferenceDirectoryClaimTests
         Assert.Contains(path, e.Message);
         Assert.Equal(new[] { "plain" }, dir.Names());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALinkInTheLockFilesPlaceIsRefusedAndWhatItPointsAtIsNeitherMadeNorOpened(bool targetExists)
+    {
+        Assert.True(OperatingSystem.IsLinux(), "opens the lock without following links");
+        using var dir = new TempDirectory();
+        using var elsewhere = new TempDirectory();
+        if (targetExists) File.WriteAllText(elsewhere.File("victim"), "keep me");
+        File.CreateSymbolicLink(dir.File(PreferenceLock.FileName), elsewhere.File("victim"));
+
+        var e = Assert.Throws<PreferenceDirectoryException>(() => PreferenceFile.Claim(dir.Path));
+
+        Assert.False(e.InUse);
+        Assert.Contains("symbolic link", e.Message);
+        Assert.Equal(targetExists ? ["victim"] : [], elsewhere.Names());
+        if (targetExists) Assert.Equal("keep me", File.ReadAllText(elsewhere.File("victim")));
+    }
 }

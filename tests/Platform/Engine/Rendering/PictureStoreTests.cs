@@ -42,4 +42,29 @@ public class PictureStoreTests
         }
         finally { PictureStore.Directory = before; }
     }
+
+    [Theory]
+    [InlineData("SKYPIC1\xff\xff\xff\xff\x0f")]   // a name longer than the file: a format fault, not the end of the data
+    [InlineData("SKYPIC2\x80\x80\x80\x80\x80")]   // a length that never ends
+    [InlineData("SKYPIC2")]
+    [InlineData("")]
+    public void ACraftedFileIsPaintedAgainAndReplaced(string header)
+    {
+        using var dir = new TempDirectory();
+        var before = PictureStore.Directory;
+        try
+        {
+            int painted = 0;
+            PictureStore.Directory = dir.Path;
+            PictureStore.GetOrPaint("Hud.Badge", () => Paint(ref painted), typeof(PictureStoreTests).Assembly);
+            var file = Directory.GetFiles(dir.Path, "*.pic", SearchOption.AllDirectories).Single();
+            File.WriteAllBytes(file, [.. header.Select(c => (byte)c), .. new byte[64]]);
+
+            var again = PictureStore.GetOrPaint("Hud.Badge", () => Paint(ref painted), typeof(PictureStoreTests).Assembly);
+            Assert.Equal((2, 3), (painted, again.Width));
+            PictureStore.GetOrPaint("Hud.Badge", () => Paint(ref painted), typeof(PictureStoreTests).Assembly);
+            Assert.Equal(2, painted);
+        }
+        finally { PictureStore.Directory = before; }
+    }
 }

@@ -10,7 +10,7 @@ public static class FileKind
 {
     public enum Kind { Missing, Regular, Directory, Other }
 
-    const int AtFdCwd = -100;
+    const int AtFdCwd = -100, AtEmptyPath = 0x1000;
     const uint StatxType = 0x1, StatxSize = 0x200;
     const int ModeOffset = 28, SizeOffset = 40;   // struct statx is laid out the same on every Linux
     const int ENOENT = 2, ENOTDIR = 20;
@@ -27,7 +27,7 @@ public static class FileKind
         what = null;
         if (OperatingSystem.IsLinux() && !noStatx)
         {
-            try { return OfLinux(path, out size, out what); }
+            try { return OfLinux(AtFdCwd, path, 0, out size, out what); }
             catch (EntryPointNotFoundException) { noStatx = true; }
             catch (DllNotFoundException) { noStatx = true; }
         }
@@ -43,14 +43,33 @@ public static class FileKind
         return Kind.Regular;
     }
 
-    static unsafe Kind OfLinux(string path, out long size, out string what)
+    /// <summary>Whether the path itself is a symbolic link (not what it points to); false where that cannot be told.</summary>
+    public static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
+    /// <summary>What an open file is, on Linux; null where that cannot be asked.</summary>
+    internal static Kind? OfOpen(int fd, out long size, out string what)
+    {
+        size = 0;
+        what = null;
+        if (!OperatingSystem.IsLinux() || noStatx) return null;
+        try { return OfLinux(fd, "", AtEmptyPath, out size, out what); }
+        catch (EntryPointNotFoundException) { noStatx = true; }
+        catch (DllNotFoundException) { noStatx = true; }
+        return null;
+    }
+
+    static unsafe Kind OfLinux(int dirfd, string path, int flags, out long size, out string what)
     {
         size = 0;
         what = null;
         byte[] name = System.Text.Encoding.UTF8.GetBytes(path + "\0");
         byte* buffer = stackalloc byte[256];
         int result;
-        fixed (byte* p = name) result = statx(AtFdCwd, p, 0, StatxType | StatxSize, buffer);
+        fixed (byte* p = name) result = statx(dirfd, p, flags, StatxType | StatxSize, buffer);
         if (result != 0)
         {
             int errno = Marshal.GetLastPInvokeError();
