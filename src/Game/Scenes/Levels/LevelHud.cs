@@ -31,7 +31,7 @@ internal static class LevelHud
 
     const string ControlsHelp =
         "AIM  arrows or WASD, right mouse button held, pad stick\n" +
-        "FIRE  Space or pad A        TURN ABOUT  R or pad Y\n" +
+        "FIRE  Space or pad A        ROTATE  R or pad Y\n" +
         "PAUSE  P, Esc or pad Start\n" +
         "The diamond leads the target: put the crosshair on it.";
 
