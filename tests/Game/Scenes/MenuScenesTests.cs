@@ -235,4 +235,21 @@ public class MenuScenesTests
         Assert.False(line.ActiveSelf);
         Assert.Equal(0, host.Log.ErrorCount);
     }
+
+    [Theory]
+    [InlineData("SoundOnButton", Key.Up, "FlightButton")]    // nothing above the sound switch: round its column
+    [InlineData("FlightButton", Key.Down, "SoundOnButton")]
+    [InlineData("PlayButton", Key.Down, "RateButton")]
+    [InlineData("GarageButton", Key.Left, "MoreButton")]
+    [InlineData("Gif2Button", Key.Up, "Gif1Button")]
+    public void TheMainMenusArrowsGoToTheNearestButtonThatWay(string from, Key key, string to)
+    {
+        var host = Game();
+        host.Load(SceneNames.MainMenu);
+        host.StepSeconds(1);
+        host.PressKey(Key.Down);                      // the ring shows
+        host.Engine.Ui.Focus.Set(host.Engine.Ui.FindButton(from));
+        host.PressKey(key);
+        Assert.Equal(to, host.Engine.Ui.Focus.Focused?.Name);
+    }
 }
