@@ -58,17 +58,7 @@ internal static class CombatLevel
         turret.Add(new SphereCollider { Center = new Vector3(0, 1.6f, 0), Radius = 2.4f });
         turret.Add(new AudioSource { Clip = LevelSounds.Hit, Volume = 0.9f });
 
-        var hud = LevelHud.Build(b, new HudLook
-        {
-            StickBack = HudTextures.JoystickBackground(),
-            StickHandle = HudTextures.JoystickHandle(),
-            FireButton = HudTextures.FireButton(),
-            RotateButton = HudTextures.RotateButton(),
-            PauseButton = MarkerTextures.Pause(),
-            SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
-            WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
-            Panel = HudTextures.Panel(fill: new Color(0.1f, 0.13f, 0.18f, 0.97f)),
-        }, look.Revive);
+        var hud = LevelHud.Build(b, HudLook.Standard(), look.Revive);
         turret.Add(new Health { health = hud.HealthBar, LevelFail = hud.LevelFailed });
 
         var stick = hud.Joystick.Add(new Joystick { Clip = hud.Joystick.Add(new AudioSource { Clip = LevelSounds.Stick, Loop = true, Volume = 0.12f }) });

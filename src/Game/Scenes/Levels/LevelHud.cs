@@ -180,4 +180,17 @@ internal static class LevelHud
 internal sealed class HudLook
 {
     public Texture StickBack, StickHandle, FireButton, RotateButton, PauseButton, SmallButton, WideButton, Panel;
+
+    /// <summary>The game's own look, which the flight's screen shares with the levels'.</summary>
+    public static HudLook Standard() => new()
+    {
+        StickBack = HudTextures.JoystickBackground(),
+        StickHandle = HudTextures.JoystickHandle(),
+        FireButton = HudTextures.FireButton(),
+        RotateButton = HudTextures.RotateButton(),
+        PauseButton = MarkerTextures.Pause(),
+        SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
+        WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
+        Panel = HudTextures.Panel(fill: new Color(0.1f, 0.13f, 0.18f, 0.97f)),
+    };
 }
