@@ -166,14 +166,16 @@ public sealed class TargetMarkers : Script
         PlaceTurnHint(hintAt, hintSide);
     }
 
-    // One behind is shown at the side it is nearer to, level with its height: the quicker way round by the
-    // aim, while the hint offers the half turn.
+    // One behind is shown at the side it is nearer to, as high as it stands above the horizon (not above the
+    // view, which may be looking up): the quicker way round by the aim, while the hint offers the half turn.
     Vector2 SideOfBehind(Vector3 enemy)
     {
-        var local = Vector3.Transform(enemy - view.Transform.Position, Quaternion.Inverse(view.Transform.Rotation));
-        float across = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        var to = enemy - view.Transform.Position;
+        var right = view.Transform.Right;
+        float across = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
         // The view mirrors its local x onto the screen.
-        return new Vector2(local.X <= 0 ? 1f : -1f, -local.Y / MathF.Max(across, 1e-3f));
+        float side = to.X * right.X + to.Z * right.Z <= 0 ? 1f : -1f;
+        return new Vector2(side, -to.Y / MathF.Max(across, 1e-3f));
     }
 
     /// <summary>Sets the turn hint beside a pointer, on the screen's side of it.</summary>

@@ -92,14 +92,15 @@ public sealed class TouchControls : Script
         return false;
     }
 
-    // Keys (bar the function keys, which work the window), the mouse with its look button, or a pad.
+    // Keys (bar the function keys, which work the window), the mouse with its look button, or a pad. A press a
+    // button's hotkey used up (Space, R, P) counts too: it is still held.
     bool PlayedWithoutTouch()
     {
         if (Input.LookDelta != Vector2.Zero || Input.AnyButtonDown) return true;
         if (Input.StickAxis("Horizontal") != 0f || Input.StickAxis("Vertical") != 0f) return true;
         if (!Input.AnyKeyDown) return false;
         for (var k = Key.None + 1; k < Key.Count; k++)
-            if (Input.KeyDown(k) && (k < Key.F1 || k > Key.F12)) return true;
+            if (Input.KeyHeld(k) && (k < Key.F1 || k > Key.F12)) return true;
         return false;
     }
 

@@ -83,6 +83,7 @@ public class TouchControlsTests
         { "the mouse's aim", h => h.Input.SetLookDelta(new Vector2(12, 0)), true },
         { "the pad's stick", h => h.Input.SetAxis("Horizontal", 0.6f), true },
         { "a pad button", h => h.Input.SetButton(PadButtons.A, true), true },
+        { "a button's hotkey", h => h.PressKey(Key.F), true },
         { "F11 (full screen)", h => h.PressKey(Key.F11), false },
     };
 
