@@ -31,8 +31,9 @@ public sealed class TouchControls : Script
     public UiRect[] marks = Array.Empty<UiRect>();
 
     // One engine, the last decision: a player on the keys keeps them faded into the next scene.
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, object> fadedIn = new();
-    static readonly object Faded = new();
+    sealed class Memory { public bool Faded; }
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, Memory> memories = new();
+    Memory memory;
 
     readonly List<ITouchControl> controls = new(8);
     readonly List<float> shown = new(8);
@@ -52,7 +53,8 @@ public sealed class TouchControls : Script
         foreach (var p in pictures) if (p != null) controls.Add(new PictureControl(p));
         foreach (var d in drawn) if (d != null) controls.Add(d);
         for (int i = 0; i < controls.Count; i++) shown.Add(1f);
-        wanted = !fadedIn.TryGetValue(Engine, out _);
+        memory = memories.GetValue(Engine, static _ => new Memory());
+        wanted = !memory.Faded;
         Mode = ChoicePreference.Read(Prefs, Log, Keys.ControlsTouch, Automatic, Never);
         fade = Target();
         Apply(0f);
@@ -78,8 +80,7 @@ public sealed class TouchControls : Script
     {
         if (wanted == show) return;
         wanted = show;
-        if (show) fadedIn.Remove(Engine);
-        else fadedIn.AddOrUpdate(Engine, Faded);
+        memory.Faded = !show;
     }
 
     bool TouchInPlace()
