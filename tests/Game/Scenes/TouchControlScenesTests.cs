@@ -4,6 +4,7 @@ using Skyguard.Engine.Kits;
 using Skyguard.Game;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.State;
+using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Tests.Game.Scenes;
 
@@ -63,8 +64,6 @@ public class TouchControlScenesTests
     public void TheFlightsHintsAndModeButtonsFadeWithTheKeysAndATouchOnTheRightHalfBringsThemBack()
     {
         var host = Scene("Flight");
-        var help = host.Engine.FindAny("HelpPanel").GetComponent<UiRect>().ScreenRect;
-        Assert.Equal(480f, help.Center.X, 1);
         Assert.True(host.TapUi("HelpOkButton"));
         host.Step(2);
         Assert.Contains(host.GuiDrawn, c => c.Text == "HOLD TO FIRE" && c.Color.A == 1f);
@@ -81,6 +80,22 @@ public class TouchControlScenesTests
         Assert.Contains(host.Engine.Objects, o => o.Name == "Shell(Clone)");
         Assert.Contains(host.GuiDrawn, c => c.Text == "HOLD TO FIRE" && c.Color.A == 1f);
         Assert.Contains(host.GuiDrawn, c => c.Text == "Change View" && c.Color.A > 0f);
+    }
+
+    [Theory]
+    [InlineData(960, 640, true)]
+    [InlineData(1280, 720, true)]
+    [InlineData(800, 600, false)]   // too small to stand in the middle clear of the mode buttons
+    public void HowToFlyStandsInTheMiddleUnlessThatPutsItOverTheModeButtons(int width, int height, bool middle)
+    {
+        var host = new HeadlessHost(4, screen: new Vector2(width, height));
+        GameSetup.RegisterScenes(host.Engine.Scenes);
+        host.Load("Flight");
+        host.Step(2);
+        var help = host.Engine.FindAny("HelpPanel").GetComponent<UiRect>().ScreenRect;
+        var buttons = PlayerControllerTwo.ButtonsRect;
+        Assert.True(help.X > buttons.X + buttons.W && help.X + help.W <= width, $"{help} at {width}×{height}");
+        Assert.Equal(middle, MathF.Abs(help.Center.X - width / 2f) < 1f);
     }
 
     [Fact]

@@ -212,7 +212,7 @@ public static class FlightScene
         "KEYS  WASD or arrows steer, Shift/Ctrl throttle,\n" +
         "Space fire, Tab weapon, C view.";
 
-    // In the middle, as every panel of the game stands; narrow enough to stay clear of the mode buttons on the left.
+    // In the middle, as every panel of the game stands (a small window moves it right of the mode buttons).
     static void HelpPanel(SceneBuilder b, FlightHud hud, HudLook look)
     {
         var canvas = Ui.Canvas(b, "HelpCanvas", 20);
