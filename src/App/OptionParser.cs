@@ -64,6 +64,8 @@ public static class OptionParser
                 case "--report": o = o with { ReportPath = Value(args, ref i, name, inline) }; break;
                 case "--ads": o = o with { Ads = AdSettingsText(Value(args, ref i, name, inline)) }; break;
                 case "--antialiasing": o = o with { Antialiasing = AntialiasingChoice(Value(args, ref i, name, inline)) }; break;
+                case "--touch-controls": o = o with { TouchControls = Choice(name, Value(args, ref i, name, inline), "auto", "always", "never") }; break;
+                case "--aim-assist": o = o with { AimAssist = Choice(name, Value(args, ref i, name, inline), "off", "on") }; break;
                 case "--geometry":
                     var (w, h) = Geometry(Value(args, ref i, name, inline));
                     o = o with { Width = w, Height = h };
@@ -170,6 +172,13 @@ public static class OptionParser
     static int AntialiasingChoice(string text) => Skyguard.Desktop.Antialiasing.TryParse(text, out int samples)
         ? samples
         : throw new UsageException($"--antialiasing is off, 2x, 4x or auto, not \"{text}\".");
+
+    /// <summary>The position of a word among the choices, which is also the value the setting keeps.</summary>
+    static int Choice(string option, string text, params string[] choices)
+    {
+        int i = Array.IndexOf(choices, text);
+        return i >= 0 ? i : throw new UsageException($"{option} is {string.Join(", ", choices[..^1])} or {choices[^1]}, not {ShownText.Quote(text)}.");
+    }
 
     static string AutoplayMode(string inline)
     {
