@@ -36,6 +36,7 @@ public static class HelpText
           --mute                  no sound
           --antialiasing MODE     smooth edges: off, 2x, 4x or auto (off on a software renderer, else 4x); kept for later runs
           --verbose               echo the whole engine log to standard error (errors are always shown)
+          --export-icons DIR      write the game's icon into DIR as PNG files (16 to 1024 pixels), skyguard.ico and skyguard.icns
           --help                  show this text
           --version               show the version
 

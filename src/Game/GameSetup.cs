@@ -18,6 +18,9 @@ public static class GameSetup
         _ = Task.Run(() => services.WindowIcon = Scenes.Menus.MenuTextures.Icon());
     }
 
+    /// <summary>The game's icon at a size in pixels, the picture the window shows.</summary>
+    public static Texture Icon(int size) => Scenes.Menus.MenuTextures.Icon(size);
+
     /// <summary>
     /// Makes the pictures and sounds a start scene generates, so a start-up can have them made on another thread
     /// while the window opens; the scene then finds them made. Safe on any thread as long as no scene is loading.
