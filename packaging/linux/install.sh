@@ -35,9 +35,8 @@ desktop=$prefix/share/applications/$id.desktop
 metainfo=$prefix/share/metainfo/$id.metainfo.xml
 
 refresh() {
-  # Menus and icon themes notice new entries by themselves on most desktops; these only speed it up.
-  command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$prefix/share/applications" 2>/dev/null || true
-  command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$prefix/share/icons/hicolor" 2>/dev/null || true
+  # Icon themes notice a changed folder by its time; no cache file is written, so none goes stale.
+  touch "$prefix/share/icons/hicolor" 2>/dev/null || true
 }
 
 if [ $uninstall = 1 ]; then
