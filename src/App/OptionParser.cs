@@ -63,6 +63,8 @@ public static class OptionParser
                 case "--screenshot": o = o with { ScreenshotPath = PngPath(Value(args, ref i, name, inline)) }; break;
                 case "--report": o = o with { ReportPath = Value(args, ref i, name, inline) }; break;
                 case "--ads": o = o with { Ads = AdSettingsText(Value(args, ref i, name, inline)) }; break;
+                case "--export-icons" when o.Command != AppCommand.Play: throw new UsageException("--export-icons does not go with the prefs command.");
+                case "--export-icons": o = o with { Command = AppCommand.ExportIcons, IconDir = Value(args, ref i, name, inline) }; break;
                 case "--antialiasing": o = o with { Antialiasing = AntialiasingChoice(Value(args, ref i, name, inline)) }; break;
                 case "--touch-controls": o = o with { TouchControls = Choice(name, Value(args, ref i, name, inline), "auto", "always", "never") }; break;
                 case "--aim-assist": o = o with { AimAssist = Choice(name, Value(args, ref i, name, inline), "off", "on") }; break;
@@ -80,6 +82,7 @@ public static class OptionParser
             foreach (var name in seen)
                 if (!prefsOptions.Contains(name)) throw new UsageException($"{name} does not go with the prefs command.");
         }
+        if (o.Command == AppCommand.ExportIcons && seen.Count > 1) throw new UsageException("--export-icons goes alone.");
         if (o.Headless && o.ScreenshotPath != null) throw new UsageException("--screenshot needs a window; it does not go with --headless.");
         if (o.Headless && o.Antialiasing != null) throw new UsageException("--antialiasing needs a window; it does not go with --headless.");
         return o;

@@ -4,6 +4,8 @@ namespace Skyguard.App;
 public sealed record RunOptions
 {
     public AppCommand Command { get; init; } = AppCommand.Play;
+    /// <summary>The folder of <c>--export-icons</c>.</summary>
+    public string IconDir { get; init; }
     /// <summary>The key of <c>prefs get</c>.</summary>
     public string PrefKey { get; init; }
 

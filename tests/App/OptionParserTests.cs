@@ -38,6 +38,7 @@ public class OptionParserTests
         { "--data-dir d prefs --verbose", new RunOptions { Command = AppCommand.ListPrefs, DataDir = "d", Verbose = true } },
         { "prefs get best-score --data-dir d", new RunOptions { Command = AppCommand.GetPref, PrefKey = "best-score", DataDir = "d" } },
         { "prefs get --help", new RunOptions { Command = AppCommand.GetPref, PrefKey = "--help" } },
+        { "--export-icons icons", new RunOptions { Command = AppCommand.ExportIcons, IconDir = "icons" } },
     };
 
     [Theory]
@@ -92,6 +93,9 @@ public class OptionParserTests
     [InlineData("prefs --frames 3", "--frames does not go with the prefs command")]
     [InlineData("prefs list", "Unexpected argument \"list\"")]
     [InlineData("prefs get a b", "Unexpected argument \"b\"")]
+    [InlineData("--export-icons", "--export-icons needs a value")]
+    [InlineData("--export-icons d --headless", "--export-icons goes alone")]
+    [InlineData("prefs --export-icons d", "--export-icons does not go with the prefs command")]
     public void BadArgumentListsNameTheProblem(string line, string reason)
     {
         var e = Assert.Throws<UsageException>(() => OptionParser.Parse(Split(line)));
