@@ -18,7 +18,7 @@ public sealed class CombatLevelsFrameFigure : IFigure
     const int Settle = 75 * 60;
 
     static FigureInfo Info(string scene) =>
-        new($"scene.{scene.ToLowerInvariant()}_fight_alloc_bytes_per_frame", "B", $"headless frame of \"{scene}\" in full fight, stick and fire button worked", Goal.Max(0), "0.##");
+        new($"scene.{scene.ToLowerInvariant()}_fight_alloc_bytes_per_frame", "B", $"headless frame of \"{scene}\" in full fight, stick, arrows and fire button worked", Goal.Max(0), "0.##");
 
     static readonly (string scene, int level)[] Levels = [("Levelone", 1), ("LevelBuggy", 2), ("LevelTanks", 3)];
     static readonly FigureInfo[] Figures = Levels.Select(l => Info(l.scene)).ToArray();

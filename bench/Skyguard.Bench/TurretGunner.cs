@@ -17,7 +17,7 @@ public sealed class TurretGunner
     public int FramesBetweenShots = 300;
     public int KillsAtMost = 5;
 
-    const int StickFinger = 11, FireFinger = 12, LiftEvery = 600;
+    const int StickFinger = 11, FireFinger = 12, LiftEvery = 600, KeyFrames = 90;
     const float MissileSpeed = 100f, Range = 280f;
     static readonly string[] EnemyTags = ["heli", "heli2", "plane"];
 
@@ -73,8 +73,11 @@ public sealed class TurretGunner
         }
         if (stick.Length() > 1) stick = Vector2.Normalize(stick);
         // The thumb goes down on the stick's middle and drags from there; it comes off now and then, as a
-        // player's does, and so lets go of whatever it pressed while a panel was still up.
-        if (run.Frame % LiftEvery == 0) Lift(input);
+        // player's does, and so lets go of whatever it pressed while a panel was still up. While it is off, the
+        // arrows turn the turret (and the touch controls fade until the thumb comes back).
+        bool arrows = run.Frame % LiftEvery < KeyFrames;
+        Arrows(input, arrows ? stick : Vector2.Zero);
+        if (arrows) Lift(input);
         else if (!stickHeld) { input.SetPointer(StickFinger, stickCentre, true); stickHeld = true; }
         else input.SetPointer(StickFinger, stickCentre + new Vector2(stick.X * stickSize.X, -stick.Y * stickSize.Y), true);
 
@@ -86,6 +89,14 @@ public sealed class TurretGunner
             fireHeld = true;
             nextShot = run.Frame + FramesBetweenShots;
         }
+    }
+
+    static void Arrows(InputState input, Vector2 towards)
+    {
+        input.SetKey(Key.Right, towards.X > 0.05f);
+        input.SetKey(Key.Left, towards.X < -0.05f);
+        input.SetKey(Key.Up, towards.Y > 0.05f);
+        input.SetKey(Key.Down, towards.Y < -0.05f);
     }
 
     void Lift(InputState input)

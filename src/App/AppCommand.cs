@@ -10,4 +10,6 @@ public enum AppCommand
     ListPrefs,
     /// <summary>Print one stored preference.</summary>
     GetPref,
+    /// <summary>Write the game's icon files into a folder.</summary>
+    ExportIcons,
 }

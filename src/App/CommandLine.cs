@@ -28,6 +28,7 @@ public static class CommandLine
                 case AppCommand.Version: stdout.WriteLine($"skyguard {HelpText.Version}"); return Ok;
                 case AppCommand.ListPrefs:
                 case AppCommand.GetPref: return PrefsCommand.Run(options, stdout, stderr);
+                case AppCommand.ExportIcons: return IconExport.Run(options.IconDir, Skyguard.Game.GameSetup.Icon, stdout, stderr);
                 default: return GameRunner.Run(options, stdout, stderr, signals: signals);
             }
         }

@@ -55,6 +55,7 @@ public static class GameRunner
             string startName = engine.Scenes.BuildList[startScene].Name;
             backend = CreateBackend(options, engine, window, windowFailure);
             TakePreferences(ref prefsLoad, engine);
+            KeepSettings(options, engine.Prefs);
             WaitFor(prepared, engine.Log);
             engine.Scenes.LoadNow(startName);
             StartupTrace.Mark("scene loaded");
@@ -212,6 +213,13 @@ public static class GameRunner
         }
         store.Log = engine.Log;
         engine.Prefs = store;
+    }
+
+    /// <summary>Settings chosen on the command line are kept, as if chosen in the game.</summary>
+    static void KeepSettings(RunOptions options, PreferenceStore prefs)
+    {
+        if (options.TouchControls is int touch) prefs.SetInt(Skyguard.Game.State.Keys.ControlsTouch, touch);
+        if (options.AimAssist is int assist) prefs.SetInt(Skyguard.Game.State.Keys.AssistAim, assist);
     }
 
     /// <summary>Where what every start makes is kept for the next run; with --data-dir everything the run keeps stays there, caches too.</summary>

@@ -35,7 +35,11 @@ public static class HelpText
           --geometry WxH          window size in pixels (headless: the screen size the game sees)
           --mute                  no sound
           --antialiasing MODE     smooth edges: off, 2x, 4x or auto (off on a software renderer, else 4x); kept for later runs
+          --touch-controls MODE   on-screen touch controls: auto (the default: hidden while keys, the mouse's aim or a pad play,
+                                  back at a touch in their place), always or never; kept for later runs
+          --aim-assist on|off     the keys' and pad's aim slows near the lead mark (on by default); kept for later runs
           --verbose               echo the whole engine log to standard error (errors are always shown)
+          --export-icons DIR      write the game's icon into DIR as PNG files (16 to 1024 pixels), skyguard.ico and skyguard.icns
           --help                  show this text
           --version               show the version
 

@@ -63,7 +63,11 @@ public static class OptionParser
                 case "--screenshot": o = o with { ScreenshotPath = PngPath(Value(args, ref i, name, inline)) }; break;
                 case "--report": o = o with { ReportPath = Value(args, ref i, name, inline) }; break;
                 case "--ads": o = o with { Ads = AdSettingsText(Value(args, ref i, name, inline)) }; break;
+                case "--export-icons" when o.Command != AppCommand.Play: throw new UsageException("--export-icons does not go with the prefs command.");
+                case "--export-icons": o = o with { Command = AppCommand.ExportIcons, IconDir = Value(args, ref i, name, inline) }; break;
                 case "--antialiasing": o = o with { Antialiasing = AntialiasingChoice(Value(args, ref i, name, inline)) }; break;
+                case "--touch-controls": o = o with { TouchControls = Choice(name, Value(args, ref i, name, inline), "auto", "always", "never") }; break;
+                case "--aim-assist": o = o with { AimAssist = Choice(name, Value(args, ref i, name, inline), "off", "on") }; break;
                 case "--geometry":
                     var (w, h) = Geometry(Value(args, ref i, name, inline));
                     o = o with { Width = w, Height = h };
@@ -78,6 +82,7 @@ public static class OptionParser
             foreach (var name in seen)
                 if (!prefsOptions.Contains(name)) throw new UsageException($"{name} does not go with the prefs command.");
         }
+        if (o.Command == AppCommand.ExportIcons && seen.Count > 1) throw new UsageException("--export-icons goes alone.");
         if (o.Headless && o.ScreenshotPath != null) throw new UsageException("--screenshot needs a window; it does not go with --headless.");
         if (o.Headless && o.Antialiasing != null) throw new UsageException("--antialiasing needs a window; it does not go with --headless.");
         return o;
@@ -170,6 +175,13 @@ public static class OptionParser
     static int AntialiasingChoice(string text) => Skyguard.Desktop.Antialiasing.TryParse(text, out int samples)
         ? samples
         : throw new UsageException($"--antialiasing is off, 2x, 4x or auto, not \"{text}\".");
+
+    /// <summary>The position of a word among the choices, which is also the value the setting keeps.</summary>
+    static int Choice(string option, string text, params string[] choices)
+    {
+        int i = Array.IndexOf(choices, text);
+        return i >= 0 ? i : throw new UsageException($"{option} is {string.Join(", ", choices[..^1])} or {choices[^1]}, not {ShownText.Quote(text)}.");
+    }
 
     static string AutoplayMode(string inline)
     {

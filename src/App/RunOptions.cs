@@ -4,6 +4,8 @@ namespace Skyguard.App;
 public sealed record RunOptions
 {
     public AppCommand Command { get; init; } = AppCommand.Play;
+    /// <summary>The folder of <c>--export-icons</c>.</summary>
+    public string IconDir { get; init; }
     /// <summary>The key of <c>prefs get</c>.</summary>
     public string PrefKey { get; init; }
 
@@ -30,6 +32,10 @@ public sealed record RunOptions
     public bool Mute { get; init; }
     /// <summary>Samples per pixel (0, 2, 4) or -1 for the renderer's default; null keeps the stored choice.</summary>
     public int? Antialiasing { get; init; }
+    /// <summary>When the on-screen touch controls show (0 automatic, 1 always, 2 never), kept for later runs; null keeps the stored choice.</summary>
+    public int? TouchControls { get; init; }
+    /// <summary>The aim assist for the keys and the pad, 1 on or 0 off, kept for later runs; null keeps the stored choice.</summary>
+    public int? AimAssist { get; init; }
     public bool Verbose { get; init; }
 
     public const float HeadlessFrameSeconds = 1f / 60f;

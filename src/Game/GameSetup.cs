@@ -12,6 +12,9 @@ public static class GameSetup
     /// <summary>Registers every scene of the game in build order.</summary>
     public static void RegisterScenes(SceneLoader scenes) => Scenes.GameScenes.Register(scenes);
 
+    /// <summary>The game's icon at a size in pixels, the picture the window shows.</summary>
+    public static Texture Icon(int size) => Scenes.Menus.MenuTextures.Icon(size);
+
     /// <summary>
     /// Makes the window's icon (the game's emblem; the window takes it up when it is there) and the pictures and
     /// sounds a start scene generates, so a start-up can have them made on another thread while the window

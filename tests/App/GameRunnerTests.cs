@@ -62,6 +62,16 @@ public class GameRunnerTests
         Assert.Equal(12, Saved(dir).Ints["frames seen"]);
     }
 
+    [Fact]
+    public void TouchControlsAndAimAssistChosenOnTheCommandLineAreKept()
+    {
+        using var dir = new TempDirectory();
+        Assert.Equal(0, Start(new TinyGame(), dir.Path, "--headless", "--frames", "2", "--touch-controls", "always", "--aim-assist", "off").ExitCode);
+        Assert.Equal((1, 0), (Saved(dir).Ints["controls.touch"], Saved(dir).Ints["assist.aim"]));
+        Assert.Equal(0, Start(new TinyGame(), dir.Path, "--headless", "--frames", "2").ExitCode);
+        Assert.Equal((1, 0), (Saved(dir).Ints["controls.touch"], Saved(dir).Ints["assist.aim"]));
+    }
+
     [Theory]
     [InlineData("quit", 10)]
     [InlineData("signal", 7)]

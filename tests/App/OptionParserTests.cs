@@ -22,6 +22,8 @@ public class OptionParserTests
         { "--antialiasing off", new RunOptions { Antialiasing = 0 } },
         { "--antialiasing=2x", new RunOptions { Antialiasing = 2 } },
         { "--antialiasing auto", new RunOptions { Antialiasing = -1 } },
+        { "--touch-controls never --aim-assist off --headless", new RunOptions { TouchControls = 2, AimAssist = 0, Headless = true } },
+        { "--touch-controls=auto --aim-assist=on", new RunOptions { TouchControls = 0, AimAssist = 1 } },
         { "--geometry 1X1", new RunOptions { Width = 1, Height = 1 } },
         { "--autoplay", new RunOptions { Autoplay = "fight" } },
         { "--autoplay=fight", new RunOptions { Autoplay = "fight" } },
@@ -36,6 +38,7 @@ public class OptionParserTests
         { "--data-dir d prefs --verbose", new RunOptions { Command = AppCommand.ListPrefs, DataDir = "d", Verbose = true } },
         { "prefs get best-score --data-dir d", new RunOptions { Command = AppCommand.GetPref, PrefKey = "best-score", DataDir = "d" } },
         { "prefs get --help", new RunOptions { Command = AppCommand.GetPref, PrefKey = "--help" } },
+        { "--export-icons icons", new RunOptions { Command = AppCommand.ExportIcons, IconDir = "icons" } },
     };
 
     [Theory]
@@ -84,10 +87,15 @@ public class OptionParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--antialiasing 8x", "--antialiasing is off, 2x, 4x or auto")]
     [InlineData("--antialiasing 4x --headless", "--antialiasing needs a window")]
+    [InlineData("--touch-controls sometimes", "--touch-controls is auto, always or never, not \"sometimes\"")]
+    [InlineData("--aim-assist 1", "--aim-assist is off or on, not \"1\"")]
     [InlineData("prefs get", "prefs get needs a KEY")]
     [InlineData("prefs --frames 3", "--frames does not go with the prefs command")]
     [InlineData("prefs list", "Unexpected argument \"list\"")]
     [InlineData("prefs get a b", "Unexpected argument \"b\"")]
+    [InlineData("--export-icons", "--export-icons needs a value")]
+    [InlineData("--export-icons d --headless", "--export-icons goes alone")]
+    [InlineData("prefs --export-icons d", "--export-icons does not go with the prefs command")]
     public void BadArgumentListsNameTheProblem(string line, string reason)
     {
         var e = Assert.Throws<UsageException>(() => OptionParser.Parse(Split(line)));

@@ -6,7 +6,7 @@ namespace Skyguard.Tests.App;
 /// <summary>The one test that opens the real window: 90 frames of the demo scene, then its last frame as PNG.</summary>
 public class WindowSmokeTests
 {
-    [Fact]
+    [WindowFact]
     public void TheDemoSceneDrawsAWindowSizedScreenshot()
     {
         using var dir = new TempDirectory();

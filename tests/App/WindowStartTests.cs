@@ -11,7 +11,7 @@ public class WindowStartTests
 {
     static readonly Regex ClientLine = new(@"client (\d+) (connected|disconnected)", RegexOptions.CultureInvariant);
 
-    [Fact]
+    [WindowFact(freshServer: true)]
     public void StartsUnderXvfbExitCleanlyAndNeverLeaveTheServerWithoutAClient()
     {
         string xvfbRun = WindowSmokeTests.FindOnPath("xvfb-run");

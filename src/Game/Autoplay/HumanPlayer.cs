@@ -7,7 +7,8 @@ namespace Skyguard.Game.Autoplay;
 /// A stand-in for a person at the keyboard, the yardstick of the game's difficulty. It sees only what the screen
 /// shows (the crosshair and its colour, the lead mark and its colour, the edge pointers, the kill count), acts on
 /// what it saw 0.3 s ago, turns with the arrow keys only (each one down or up, nothing in between), fires with
-/// Space, and misjudges where the lead mark is by a few degrees, afresh for every shot.
+/// Space, turns round with R when the screen says an enemy is behind and nothing is in sight, and misjudges where
+/// the lead mark is by a few degrees, afresh for every shot.
 /// </summary>
 internal sealed class HumanPlayer
 {
@@ -22,13 +23,15 @@ internal sealed class HumanPlayer
     const float SteadyDegrees = 0.35f;
     /// <summary>A person waits to see a missile land (or burn out) before the next: a new shot stops the last in the air.</summary>
     const float ShotSpacingSeconds = 0.6f;
+    /// <summary>After a half turn a person looks round a while before trusting the hint to turn again.</summary>
+    const float TurnRoundEverySeconds = 4f;
 
     struct Sight
     {
         public double At;
         public bool Playing, Cross, Lead, InReach;
         public Vector2 CrossAt, LeadAt, Pointer;
-        public bool PointerShown, PointerNear;
+        public bool PointerShown, PointerNear, TurnHint;
         public int Kills;
         public bool MissileFlying;
         public float PixelsPerDegree;
@@ -39,9 +42,10 @@ internal sealed class HumanPlayer
     readonly Random random;
     Vector2 misjudged;
     double lastShot = double.NegativeInfinity;
+    double turnedRound = double.NegativeInfinity;
     SceneObject lastMissile;
     Vector3 lastMissileAt;
-    bool spaceHeld;
+    Key tapped;
     Vector2 lastLead;
 
     public HumanPlayer(int seed)
@@ -58,7 +62,8 @@ internal sealed class HumanPlayer
         input.SetKey(Key.Up, false);
         input.SetKey(Key.Down, false);
         input.SetKey(Key.Space, false);
-        spaceHeld = false;
+        input.SetKey(Key.R, false);
+        tapped = Key.None;
     }
 
     public void Forget()
@@ -67,8 +72,11 @@ internal sealed class HumanPlayer
         stored = 0;
         turnNewest = -1;
         turnsStored = 0;
-        rampX = rampY = 0;
+        heldX = heldY = 0;
+        wayX = wayY = 0;
+        stick = null;
         lastShot = double.NegativeInfinity;
+        turnedRound = double.NegativeInfinity;
         lastMissile = null;
     }
 
@@ -76,14 +84,23 @@ internal sealed class HumanPlayer
     {
         var input = engine.Input;
         double now = engine.Time.RealNow;
-        if (spaceHeld) { input.SetKey(Key.Space, false); spaceHeld = false; }
+        if (tapped != Key.None) { input.SetKey(tapped, false); tapped = Key.None; }
         LearnTurnRates(engine);
         Remember(Look(engine, now));
 
-        if (!Recall(now - ReactionSeconds, out var sight) || !sight.Playing) { Release(input); Turned(now, 0, 0); return; }
+        // What was seen before a half turn shows a view that is gone.
+        if (!Recall(now - ReactionSeconds, out var sight) || !sight.Playing || sight.At <= turnedRound) { Release(input); Turned(now, 0, 0); return; }
 
         Vector2 goal;
         bool aiming = sight.Lead && sight.Cross;
+        if (!aiming && sight.TurnHint && now - turnedRound >= TurnRoundEverySeconds)
+        {
+            Release(input);
+            Turned(now, 0, 0);
+            Tap(input, Key.R);
+            turnedRound = now;
+            return;
+        }
         if (aiming)
         {
             // A new target (the mark jumps): judge it afresh.
@@ -115,8 +132,7 @@ internal sealed class HumanPlayer
         // and only when it was seen there, not merely reckoned to be.
         if (aiming && sight.InReach && ready && steady && reckoned.Length() < FireWithinDegrees && error.Length() < FireWithinDegrees)
         {
-            input.SetKey(Key.Space, true);
-            spaceHeld = true;
+            Tap(input, Key.Space);
             lastShot = now;
             Misjudge();
         }
@@ -124,14 +140,18 @@ internal sealed class HumanPlayer
 
     // ---------- the feel of the keys: how far what was pressed has turned the view ----------
 
-    // Degrees a second at a full key, right and down; a player learns them within a minute.
-    float yawRate = 90f, pitchRate = 48f;
-    float rampX, rampY;
+    // Degrees a second at a full key, right and down, and how a held key gathers speed; a player learns them within
+    // a minute, and feels the aim slow near the lead mark.
+    float yawRate = 90f, pitchRate = 90f;
+    float heldX, heldY;
+    int wayX, wayY;
+    Combat.Joystick stick;
     readonly (double at, Vector2 rate)[] turns = new (double, Vector2)[256];
     int turnNewest = -1, turnsStored;
 
     void LearnTurnRates(Engine.Engine engine)
     {
+        stick ??= engine.FindComponent<Combat.Joystick>();
         looks.Clear();
         engine.FindComponents(looks);
         foreach (var look in looks)
@@ -145,17 +165,25 @@ internal sealed class HumanPlayer
 
     void RecordKeys(InputState input, double now, float dt)
     {
-        float mx = Ramp(ref rampX, (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0), dt);
-        float my = Ramp(ref rampY, (input.KeyHeld(Key.Down) ? 1 : 0) - (input.KeyHeld(Key.Up) ? 1 : 0), dt);
+        float mx = Held(ref wayX, ref heldX, (input.KeyHeld(Key.Right) ? 1 : 0) - (input.KeyHeld(Key.Left) ? 1 : 0), dt);
+        float my = Held(ref wayY, ref heldY, (input.KeyHeld(Key.Down) ? 1 : 0) - (input.KeyHeld(Key.Up) ? 1 : 0), dt);
+        if (stick != null)
+        {
+            // Down the screen is a negative share of the stick's vertical axis.
+            mx = Combat.AimFeel.Assisted(mx, stick.assist, stick.follow.X);
+            my = -Combat.AimFeel.Assisted(-my, stick.assist, stick.follow.Y);
+        }
         Turned(now, mx * yawRate, my * pitchRate);
     }
 
-    static float Ramp(ref float value, float target, float dt)
+    static float Held(ref int way, ref float seconds, int pushed, float dt)
     {
-        if (target == 0 || MathF.Sign(target) != MathF.Sign(value)) value = 0;
-        float before = value;
-        value = Math.Clamp(value + target * InputState.KeyRampPerSecond * dt, -1f, 1f);
-        return (before + value) * 0.5f;
+        if (pushed != way) seconds = 0;
+        way = pushed;
+        if (pushed == 0) return 0;
+        float share = Combat.AimFeel.KeyStep(seconds, dt);
+        seconds += dt;
+        return pushed * share;
     }
 
     void Turned(double now, float x, float y)
@@ -179,6 +207,12 @@ internal sealed class HumanPlayer
             later = at;
         }
         return sum;
+    }
+
+    void Tap(InputState input, Key key)
+    {
+        input.SetKey(key, true);
+        tapped = key;
     }
 
     static void Steer(InputState input, Key towards, Key away, float degrees)
@@ -228,6 +262,7 @@ internal sealed class HumanPlayer
                     bool near = r.GetComponent<UiImage>() is UiImage pointer && pointer.Color.A > 0.9f;
                     if (!s.PointerShown || near && !s.PointerNear) { s.PointerShown = true; s.PointerNear = near; s.Pointer = r.ScreenRect.Center; }
                     break;
+                case "TurnHint": s.TurnHint = true; break;
                 case "KillsLabel":
                     var text = r.GetComponent<UiText>()?.Text ?? "";
                     int space = text.IndexOf(' ');

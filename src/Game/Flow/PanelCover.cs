@@ -1,4 +1,5 @@
 using Skyguard.Engine;
+using Skyguard.Game.Presentation;
 
 namespace Skyguard.Game.Flow;
 
@@ -17,10 +18,8 @@ public class PanelCover : Script
     /// <summary>Scripts that read the aiming keys and the mouse.</summary>
     public Script[] stilled = Array.Empty<Script>();
     public SceneObject briefing;
-    /// <summary>Pictures on the screen over the canvases; only switched off and on again, so one gone for good stays gone.</summary>
-    public ScreenTexture[] screenPictures = Array.Empty<ScreenTexture>();
-    /// <summary>Scripts that draw over the canvases with the immediate-mode GUI; they rest under a panel.</summary>
-    public Script[] guiDrawers = Array.Empty<Script>();
+    /// <summary>The touch controls drawn over the canvases (the jeep's pedals, wheel and gear button among them).</summary>
+    public TouchControls touchControls;
 
     protected override void OnFrame()
     {
@@ -30,10 +29,7 @@ public class PanelCover : Script
         bool aimHeld = any || (briefing != null && briefing.ActiveInHierarchy);
         for (int i = 0; i < stilled.Length; i++)
             if (stilled[i] != null) stilled[i].Enabled = !aimHeld;
-        for (int i = 0; i < screenPictures.Length; i++)
-            if (screenPictures[i] != null) screenPictures[i].Enabled = !any;
-        for (int i = 0; i < guiDrawers.Length; i++)
-            if (guiDrawers[i] != null) guiDrawers[i].Enabled = !any;
+        if (touchControls != null) touchControls.Covered = any;
         var flashes = Engine.Render.Flashes;
         for (int i = 0; i < flashes.Count; i++) flashes[i].Hidden = any;
     }

@@ -7,7 +7,8 @@ namespace Skyguard.Game.Presentation;
 /// The aiming marks over the player's view: the crosshair where the launcher points, the lead mark on the enemy
 /// nearest the line of fire (where to aim so a missile at its speed meets it; enemies within the missiles' reach
 /// come before those beyond it), and pointers at the screen's edge towards enemies out of view, bright for those
-/// within reach. The crosshair is drawn at the lead mark's range, so putting one on the other is a hit.
+/// within reach; those behind the turret point to the nearer side, and one of them says how to turn round.
+/// The crosshair is drawn at the lead mark's range, so putting one on the other is a hit.
 /// </summary>
 public sealed class TargetMarkers : Script
 {
@@ -29,10 +30,12 @@ public sealed class TargetMarkers : Script
     public UiRect lead;
     /// <summary>Edge pointers, as many as enemies can fly at once.</summary>
     public UiRect[] pointers = Array.Empty<UiRect>();
+    /// <summary>Says how to turn round ("R: turn round"); it stands beside the pointer of the nearest enemy behind.</summary>
+    public UiRect turnHint;
     /// <summary>Pointer pictures for the right, top, left and bottom edges.</summary>
     public Texture[] pointerPictures = Array.Empty<Texture>();
-    /// <summary>What the pointers must not cover (the status box, the buttons, the joystick): a pointer that would
-    /// land on one stops short of it, on its way in from the edge, still pointing the same way.</summary>
+    /// <summary>What the pointers must not cover (the status box, the buttons, the joystick) while shown: a pointer
+    /// that would land on one stops short of it, on its way in from the edge, still pointing the same way.</summary>
     public UiRect[] keepClear = Array.Empty<UiRect>();
     public Color onTarget = new(1f, 0.25f, 0.2f);
     public Color offTarget = Color.White;
@@ -50,6 +53,8 @@ public sealed class TargetMarkers : Script
     public bool OnTarget { get; private set; }
     /// <summary>The world point the lead mark shows: where a missile fired now meets <see cref="Target"/>.</summary>
     public Vector3 AimPoint { get; private set; }
+    /// <summary>Degrees between the line of fire and the lead mark while the mark is shown; infinite otherwise.</summary>
+    public float LeadGapDegrees { get; private set; } = float.PositiveInfinity;
 
     protected override void OnFrame()
     {
@@ -83,11 +88,15 @@ public sealed class TargetMarkers : Script
         Place(crosshair, cross, cross.Z > 0);
 
         OnTarget = false;
+        LeadGapDegrees = float.PositiveInfinity;
         if (Target != null)
         {
             var mark = view.WorldToScreenPoint(aimAt);
             bool shown = mark.Z > 0 && OnScreen(mark, 0);
-            Place(lead, mark, shown);
+            // A lead point off the side of the view waits at the edge on the way to it, where the aim must go.
+            if (mark.Z > 0 && !shown) Place(lead, new Vector3(AtEdge(new Vector2(mark.X, mark.Y)), mark.Z), true);
+            else Place(lead, mark, shown);
+            if (shown) LeadGapDegrees = MathF.Acos(Math.Clamp(bestCos, -1f, 1f)) * Rotation3.Rad2Deg;
             if (lead.GetComponent<UiImage>() is UiImage leadImage) leadImage.Color = range <= reach ? inReach : outOfReach;
             // On target when the line of fire passes within about an aircraft's half-size of the meeting point.
             float tolerance = MathF.Atan(hitRadius / MathF.Max(range, 1f));
@@ -129,6 +138,8 @@ public sealed class TargetMarkers : Script
     {
         var screen = Engine.ScreenSize;
         var centre = screen * 0.5f;
+        int hintAt = -1, hintSide = 0;
+        float hintDistance = float.MaxValue;
         for (int i = 0; i < pointers.Length; i++)
         {
             var pointer = pointers[i];
@@ -136,21 +147,58 @@ public sealed class TargetMarkers : Script
             var enemy = enemies[i].Transform.Position;
             var p = view.WorldToScreenPoint(enemy);
             if (p.Z > 0 && OnScreen(p, EdgeInset)) { pointer.SceneObject.SetActive(false); continue; }
-            // The enemy's direction across the view, flipped for one behind the camera.
-            var d = new Vector2(p.X, p.Y) - centre;
-            if (p.Z <= 0) d = -d;
+            bool behind = p.Z <= 0;
+            var d = behind ? SideOfBehind(enemy) : new Vector2(p.X, p.Y) - centre;
             if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
             var half = centre - new Vector2(EdgeInset);
             float k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-4f));
             var at = centre + d * StopShort(centre, d, k, pointer.ScreenRect.W * 0.5f + 4f);
             int side = MathF.Abs(d.X) * half.Y >= MathF.Abs(d.Y) * half.X ? (d.X > 0 ? 0 : 2) : (d.Y < 0 ? 1 : 3);
+            float distance = Vector3.Distance(enemy, launcher.Transform.Position);
             if (pointer.GetComponent<UiImage>() is UiImage image)
             {
                 if (side < pointerPictures.Length) image.Texture = pointerPictures[side];
-                image.Color = Vector3.Distance(enemy, launcher.Transform.Position) <= reach ? pointerNear : pointerFar;
+                image.Color = distance <= reach ? pointerNear : pointerFar;
             }
             Place(pointer, new Vector3(at, 1), true);
+            if (behind && distance < hintDistance) { hintAt = i; hintSide = side; hintDistance = distance; }
         }
+        PlaceTurnHint(hintAt, hintSide);
+    }
+
+    // One behind is shown at the side it is nearer to, as high as it stands above the horizon (not above the
+    // view, which may be looking up): the quicker way round by the aim, while the hint offers the half turn.
+    Vector2 SideOfBehind(Vector3 enemy)
+    {
+        var to = enemy - view.Transform.Position;
+        var right = view.Transform.Right;
+        float across = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
+        // The view mirrors its local x onto the screen.
+        float side = to.X * right.X + to.Z * right.Z <= 0 ? 1f : -1f;
+        return new Vector2(side, -to.Y / MathF.Max(across, 1e-3f));
+    }
+
+    /// <summary>Sets the turn hint beside a pointer, on the screen's side of it.</summary>
+    void PlaceTurnHint(int pointer, int side)
+    {
+        if (turnHint == null) return;
+        if (pointer < 0) { Place(turnHint, default, false); return; }
+        var p = pointers[pointer].ScreenRect;
+        var own = turnHint.ScreenRect;
+        var inward = side switch { 0 => new Vector2(-1, 0), 2 => new Vector2(1, 0), 1 => new Vector2(0, 1), _ => new Vector2(0, -1) };
+        var gap = new Vector2((p.W + own.W) * 0.5f + 6f, (p.H + own.H) * 0.5f + 4f);
+        var at = p.Center + inward * gap;
+        Place(turnHint, new Vector3(at, 1), true);
+    }
+
+    /// <summary>Where the way from the screen's centre to an off-screen point crosses the edge, kept in by the pointers' inset.</summary>
+    Vector2 AtEdge(Vector2 p)
+    {
+        var centre = Engine.ScreenSize * 0.5f;
+        var d = p - centre;
+        var half = centre - new Vector2(EdgeInset);
+        float k = MathF.Min(half.X / MathF.Max(MathF.Abs(d.X), 1e-4f), half.Y / MathF.Max(MathF.Abs(d.Y), 1e-4f));
+        return centre + d * MathF.Min(k, 1f);
     }
 
     /// <summary>How far along the way from the centre towards the edge (at <paramref name="k"/>) a pointer of this
@@ -161,7 +209,8 @@ public sealed class TargetMarkers : Script
         for (int pass = 0; pass < 2; pass++)
             foreach (var r in keepClear)
             {
-                if (r == null || !r.SceneObject.ActiveInHierarchy) continue;
+                // A control faded out for a player on the keys hides nothing.
+                if (r == null || !r.SceneObject.ActiveInHierarchy || r.GetComponent<UiFade>() is { Alpha: < 0.5f }) continue;
                 var box = r.ScreenRect;
                 float x0 = box.X - half, y0 = box.Y - half, x1 = box.X + box.W + half, y1 = box.Y + box.H + half;
                 var p = centre + d * k;
@@ -195,8 +244,10 @@ public sealed class TargetMarkers : Script
     {
         Target = null;
         OnTarget = false;
+        LeadGapDegrees = float.PositiveInfinity;
         Place(crosshair, default, false);
         Place(lead, default, false);
+        Place(turnHint, default, false);
         foreach (var p in pointers) p.SceneObject.SetActive(false);
     }
 }

@@ -49,6 +49,11 @@ public static class Keys
     public const string ChangeTexx = "changetexx";
     /// <summary>The vehicle confirmed on the selection screen (2, 3 or 4).</summary>
     public const string Car = "car";
+    /// <summary>When the on-screen touch controls show: 0 automatic (hidden while keys, the mouse's aim or a pad
+    /// play, back at a touch), 1 always, 2 never.</summary>
+    public const string ControlsTouch = "controls.touch";
+    /// <summary>1 (or never written): the keys' and pad's aim slows near the lead mark; 0: off.</summary>
+    public const string AssistAim = "assist.aim";
 
     /// <summary>20, written once per run by the ad start-up; nothing reads it.</summary>
     public const string CompletNext = "completNext";

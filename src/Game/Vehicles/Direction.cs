@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
+using Skyguard.Game.Presentation;
 
 namespace Skyguard.Game.Vehicles;
 
@@ -10,7 +11,7 @@ namespace Skyguard.Game.Vehicles;
 /// <see cref="wheelFreeSpeed"/> degrees a second. The car reads <see cref="GetAngle"/> every physics step.
 /// Keys and the pad turn it through <see cref="Steer"/> while no finger holds it.
 /// </summary>
-public class Direction : Script, ISteeringInput
+public class Direction : Script, ISteeringInput, ITouchControl
 {
     /// <summary>Degrees a second the keys or the pad turn the wheel at full deflection.</summary>
     public const float KeyTurnSpeed = 700f;
@@ -33,6 +34,8 @@ public class Direction : Script, ISteeringInput
     int h;
     int w;
     float steer;
+    float shownAlpha = 1f;
+    bool touchable = true;
 
     public float WheelAngle => wheelAngle;
     public bool Held => wheelBeingHeld;
@@ -97,7 +100,7 @@ public class Direction : Script, ISteeringInput
     {
         foreach (var t in Input.Touches)
         {
-            if (t.Phase != TouchPhase.Began) continue;
+            if (t.Phase != TouchPhase.Began || !touchable) continue;
             // Engine touches already have their origin at the top left, as GUI coordinates do.
             if (!wheelPosition.Contains(t.Position)) continue;
             wheelBeingHeld = true;
@@ -130,8 +133,21 @@ public class Direction : Script, ISteeringInput
         gui.Matrix = Matrix3x2.Identity;
         var pivot = wheelPosition.Center + deltaPivot;
         gui.RotateAroundPivot(-wheelAngle, pivot);
-        gui.DrawTexture(wheelPosition, wheelTexture);
+        var tint = gui.Tint;
+        gui.Tint = tint.WithAlpha(tint.A * shownAlpha);
+        if (shownAlpha > 0f) gui.DrawTexture(wheelPosition, wheelTexture);
+        gui.Tint = tint;
         gui.ResetRotation();
         gui.Matrix = saved;
+    }
+
+    public bool Takes(Vector2 screen) => touchable && SceneObject.ActiveInHierarchy && wheelPosition.Contains(screen);
+
+    public bool Covers(Vector2 screen, float margin) => SceneObject.ActiveInHierarchy && wheelPosition.Grown(margin).Contains(screen);
+
+    public void Show(float alpha, bool takesTouches)
+    {
+        shownAlpha = alpha;
+        touchable = takesTouches;
     }
 }

@@ -6,17 +6,34 @@ namespace Skyguard.Game.Vehicles;
 /// <summary>
 /// The flight's help panel: while it is up the flight waits (controls off, the cursor free to reach OK, the
 /// clock still); OK starts the flight. It shows on the first flight of a run only, so a restart flies at once.
+/// It stands in the middle, moved right only as far as a small window needs to keep it off the mode buttons.
 /// </summary>
 public class FlightHelp : Script
 {
+    const float Gap = 8f;
     public FlightHud hud;
+    /// <summary>Screen pixels the panel keeps clear of, on its left.</summary>
+    public RectF keepClearOf = PlayerControllerTwo.ButtonsRect;
     static Engine.Engine shownIn;
+    UiRect panel;
 
     protected override void OnStart()
     {
         if (shownIn == Engine) { Destroy(SceneObject); return; }
         shownIn = Engine;
+        panel = GetComponent<UiRect>();
         hud.SetMode(FlightHud.Paused);
+        KeepClear();
+    }
+
+    protected override void OnFrame() => KeepClear();
+
+    void KeepClear()
+    {
+        if (panel?.Canvas is not Canvas canvas) return;
+        panel.AnchoredPosition = new System.Numerics.Vector2(0, panel.AnchoredPosition.Y);
+        float over = keepClearOf.X + keepClearOf.W + Gap - panel.ScreenRect.X;
+        if (over > 0) panel.AnchoredPosition = new System.Numerics.Vector2(over / canvas.Scale, panel.AnchoredPosition.Y);
     }
 
     /// <summary>OK: the flight begins (the panel's <c>Destruct</c> takes the panel away).</summary>

@@ -1,16 +1,21 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
+using Skyguard.Game.Presentation;
 
 namespace Skyguard.Game.Vehicles;
 
 /// <summary>
 /// Flies the player's aircraft from touches or tilt. The left half of the screen steers by dragging (its
 /// bottom 50-pixel strip also sets the throttle), the right half fires; with <see cref="Acceleration"/> on,
-/// tilting steers instead. <see cref="ShowHowto"/> adds four buttons for tilt, view, weapon and simple control.
+/// tilting steers instead. <see cref="ShowHowto"/> adds four buttons for tilt, view, weapon and simple control,
+/// which fade with the other touch controls (<see cref="TouchControls"/>).
 /// </summary>
-public class PlayerControllerTwo : Script, IFlightControls
+public class PlayerControllerTwo : Script, IFlightControls, ITouchControl
 {
+    /// <summary>Where the four buttons stand together, in screen pixels.</summary>
+    public static readonly RectF ButtonsRect = new(20, 150, 200, 190);
+
     FlightModel flight;
     ViewController View;
     public bool Active { get; set; } = true;
@@ -29,6 +34,8 @@ public class PlayerControllerTwo : Script, IFlightControls
     WeaponController weapons;
     string gyroLabel, simpleLabel;
     bool gyroShown, simpleShown;
+    float buttonsAlpha = 1f;
+    bool touchable = true;
 
     public FlightModel Flight => flight;
     public TouchZone ControllerTouch => controllerTouch;
@@ -97,14 +104,27 @@ public class PlayerControllerTwo : Script, IFlightControls
 
     protected override void OnGuiPass()
     {
-        if (!ShowHowto) return;
+        if (!ShowHowto || !touchable) return;
         var gui = Engine.Gui;
         gui.Matrix = Matrix3x2.Identity;
         if (skin != null) gui.Skin = skin;
+        var tint = gui.Tint;
+        gui.Tint = tint.WithAlpha(tint.A * buttonsAlpha);
         if (gui.Button(new RectF(20, 150, 200, 40), GyroLabel())) Acceleration = !Acceleration;
         if (gui.Button(new RectF(20, 200, 200, 40), "Change View")) View?.SwitchCameras();
         if (gui.Button(new RectF(20, 250, 200, 40), "Change Weapons") && flight != null) weapons?.SwitchWeapon();
         if (gui.Button(new RectF(20, 300, 200, 40), SimpleLabel()) && flight != null) SimpleControl = !SimpleControl;
+        gui.Tint = tint;
+    }
+
+    public bool Takes(Vector2 screen) => ShowHowto && touchable && ButtonsRect.Contains(screen);
+
+    public bool Covers(Vector2 screen, float margin) => ShowHowto && ButtonsRect.Grown(margin).Contains(screen);
+
+    public void Show(float alpha, bool takesTouches)
+    {
+        buttonsAlpha = alpha;
+        touchable = takesTouches;
     }
 
     // The labels are made again only when their toggle changes, so the GUI pass allocates nothing.

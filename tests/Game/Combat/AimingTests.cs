@@ -99,7 +99,7 @@ public class AimingTests
         var r = Build();
         r.Host.HoldKey(Key.Right);
         r.Host.HoldKey(Key.Up);
-        r.Host.Step(30);   // keys ramp the axes up to full
+        r.Host.Step(90);   // held long enough for the keys to reach full speed
         Assert.Equal((1f, 1f), (r.Stick.Horizantle(), r.Stick.Verticle()));
 
         r.Host.ReleaseKey(Key.Right);
@@ -213,4 +213,54 @@ public class AimingRateTests
         host.Step();
         Assert.Equal(-10f, Angles(yaw).yaw, 3);
     }
+}
+
+public class AimFeelTests
+{
+    static float YawAfter(float seconds, Action<HeadlessHost> press)
+    {
+        MouseLook look = null;
+        var host = TestScene.Load(b =>
+        {
+            var canvas = TestScene.Canvas(b);
+            var bg = b.Create("Stick", parent: canvas);
+            bg.Add(new UiRect { Size = new Vector2(200, 200) });
+            bg.Add<UiImage>();
+            b.Create("Handle", parent: bg).Add<UiRect>().SceneObject.Add<UiImage>();
+            var stick = bg.Add(new Joystick { Clip = TestScene.Sound(bg, "stick") });
+            look = b.Create("Aim").Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -1.5f });
+        });
+        host.Step();
+        press(host);
+        host.StepSeconds(seconds);
+        float yaw = look.Transform.LocalEulerAngles.Y;
+        return yaw > 180 ? 360 - yaw : -yaw;
+    }
+
+    [Theory]
+    // Full speed is 90 degrees a second: a key starts at a fifth of it and is at full speed after a second.
+    [InlineData(0.8f, 24f, 29f)]     // the old ramp swung 57 degrees here and ran past the mark
+    [InlineData(2f, 128f, 136f)]
+    public void AHeldKeyGathersSpeedGently(float seconds, float atLeast, float atMost)
+    {
+        float turned = YawAfter(seconds, h => h.HoldKey(Key.Right));
+        Assert.InRange(turned, atLeast, atMost);
+    }
+
+    [Fact]
+    public void ThePadAnswersWithTheSquareOfItsTilt()
+    {
+        Assert.Equal(90f, YawAfter(1f, h => h.Input.SetAxis("Horizontal", 1f)), 1);
+        Assert.Equal(22.5f, YawAfter(1f, h => h.Input.SetAxis("Horizontal", 0.5f)), 1);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f, 0.3f, 0.5f)]    // off: as pushed
+    [InlineData(0.5f, 0.4f, 0f, 0.2f)]    // a still mark: the push slows
+    [InlineData(0.5f, 0.4f, 0.5f, 0.5f)]  // pushing at the mark's pace: following stays as it was
+    [InlineData(0.2f, 0.4f, 0.5f, 0.38f)] // falling behind a moving mark: helped along, never past it
+    [InlineData(-0.5f, 0.4f, 0.5f, 0f)]   // pushing against the mark's way: it never turns the other way
+    [InlineData(0f, 0.4f, 0.5f, 0f)]      // no push, no turn
+    public void TheAssistSlowsTheAimRelativeToTheMark(float pushed, float keep, float follow, float expected) =>
+        Assert.Equal(expected, AimFeel.Assisted(pushed, keep, follow), 4);
 }

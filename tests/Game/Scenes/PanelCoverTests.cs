@@ -1,6 +1,8 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
 using Skyguard.Game;
+using Skyguard.Game.Presentation;
+using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Tests.Game.Scenes;
@@ -11,6 +13,7 @@ public class PanelCoverTests
     static HeadlessHost Level(string scene, int level)
     {
         var host = new HeadlessHost(2);
+        host.Prefs.SetInt(Keys.ControlsTouch, TouchControls.Always);   // no fading with the keys: only the panel hides them
         GameSetup.RegisterScenes(host.Engine.Scenes);
         GameSetup.SetLevel(level);
         host.Load(scene);

@@ -91,7 +91,9 @@ public class DelayedCallAndRoutineTests
     public void AnUnknownOperationNameIsAClearError()
     {
         var (_, r, _) = Setup();
-        var e = Assert.Throws<MissingMethodException>(() => r.CallLater("Nope", 1));
+        // Not a constant: a constant name that binds to nothing already stops the build.
+        string nope = string.Concat("No", "pe");
+        var e = Assert.Throws<MissingMethodException>(() => r.CallLater(nope, 1));
         Assert.Contains("\"Nope\"", e.Message);
     }
 }

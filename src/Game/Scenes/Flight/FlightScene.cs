@@ -13,8 +13,8 @@ namespace Skyguard.Game.Scenes.Flight;
 
 /// <summary>
 /// "Flight": the player's jet over the level's ground, target drones launched into the sky around the field,
-/// radio masts (named "engel") that restart the flight when flown into, and the flight kit's HUD.
-/// Drag on the left half to steer (its bottom strip is the throttle), hold the right half to fire.
+/// radio masts (named "engel") that restart the flight when flown into, and the flight kit's HUD with a screen
+/// in the levels' own look. Drag on the left half to steer (its bottom strip is the throttle), hold the right half to fire.
 /// </summary>
 public static class FlightScene
 {
@@ -51,7 +51,8 @@ public static class FlightScene
                 new Weapon { Name = "MISSILES", Projectile = Missile(blast, dust), Interval = 0.7f, Muzzles = new[] { new Vector3(2.6f, -0.6f, 1f), new Vector3(-2.6f, -0.6f, 1f) } },
             },
         });
-        var controls = jet.Add(new PlayerControllerTwo { SimpleControl = true, ShowHowto = true });
+        var look = HudLook.Standard();
+        var controls = jet.Add(new PlayerControllerTwo { SimpleControl = true, ShowHowto = true, skin = ModeButtons(look) });
         var keys = jet.Add(new FlightKeys { controls = controls, weapons = weapons });
         var flight = jet.Add(new FlightModel { Speed = 32f, GroundHeight = 0f });
         keys.flight = flight;
@@ -86,11 +87,34 @@ public static class FlightScene
             Weapons = weapons,
             CursorLock = locked => MouseLock.MouseLocked = locked,
             ShowPauseButton = false,
+            ShowScore = false,
         });
         // Nothing of the menus' banners over the sky and the touch zones.
         b.Create("Banners").Add(new BannerArrangement { arrangement = BannerArrangement.AllHidden });
-        PausePanel(b, hud);
-        HelpPanel(b, hud);
+        Status(b, look, () => manager.Score, weapons);
+        var hints = jet.Add(new FlightZoneHints { controls = controls });
+        b.Create("TouchControls").Add(new TouchControls { drawn = new ITouchControl[] { controls, hints }, targetTags = new[] { TargetTag } });
+        PausePanel(b, hud, look);
+        HelpPanel(b, hud, look);
+    }
+
+    /// <summary>The mode buttons in the look of the game's own buttons.</summary>
+    static GuiSkin ModeButtons(HudLook look)
+    {
+        var skin = new GuiSkin();
+        skin.Button = new GuiStyle { Background = look.SmallButton, FontSize = 17, Bold = true, TextColor = Ui.Ink };
+        return skin;
+    }
+
+    /// <summary>The score and the weapon in a status box at the top, as the levels show their own.</summary>
+    static void Status(SceneBuilder b, HudLook look, Func<int> score, WeaponController weapons)
+    {
+        var canvas = Ui.Canvas(b, "StatusCanvas", 0);
+        canvas.Get<Canvas>().FocusNavigation = false;
+        var back = Ui.Image(b, canvas, "StatusBack", Ui.Top, new Vector2(0, -44), new Vector2(240, 78), new Color(0.05f, 0.07f, 0.1f, 0.6f), look.Panel).SceneObject;
+        var scoreText = Ui.Text(b, back, "ScoreLabel", "SCORE 0", Ui.Top, new Vector2(0, -28), new Vector2(220, 36), 26, bold: true);
+        var weaponText = Ui.Text(b, back, "WeaponLabel", "", Ui.Top, new Vector2(0, -60), new Vector2(220, 22), 14);
+        canvas.Add(new FlightStatus { Score = score, weapons = weapons, score = scoreText, weapon = weaponText });
     }
 
     static void Mast(SceneBuilder b, Vector3 at, Texture[] looks)
@@ -143,34 +167,34 @@ public static class FlightScene
 
     // The pause button and panel are the levels' own kind; the HUD follows them so the controls and cursor rest.
     // The game-over panel sits on the same canvas, so its buttons take the keys and the pad as the pause panel's do.
-    static void PausePanel(SceneBuilder b, FlightHud hud)
+    static void PausePanel(SceneBuilder b, FlightHud hud, HudLook look)
     {
         var canvas = Ui.Canvas(b, "PauseCanvas", 15);
         // Space fires and the arrows steer: outside its panels this canvas leaves the keys to the aircraft.
         var c = canvas.Get<Canvas>();
         c.FocusNavigation = false;
         c.SpacePresses = false;
-        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250));
+        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
         var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
         Key[] pauseKeys = { Key.P, Key.Escape };
         string[] pausePad = { PadButtons.Start };
-        var button = Ui.Button(b, canvas, "FlightPauseButton", "II", Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), new Color(0.1f, 0.13f, 0.18f, 0.75f));
+        var button = Ui.Button(b, canvas, "FlightPauseButton", null, Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), new Color(0.1f, 0.13f, 0.18f, 0.75f), look.PauseButton);
         button.HotKeys = pauseKeys;
         button.HotButtons = pausePad;
         button.Bind(pause, nameof(pauseddd.PauseBtnPressed)).Bind(() => hud.SetMode(FlightHud.Paused));
-        var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 10), new Vector2(240, 50));
+        var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
         resume.HotKeys = pauseKeys;
         resume.HotButtons = pausePad;
         // The pause brings up banners after its interstitial; back in the air they go again.
         resume.Bind(pause, nameof(pauseddd.ResumeBtnPressed)).Bind(() => { hud.SetMode(FlightHud.Play); AdsManager.Instance?.ApplyAllHidden(); });
-        Ui.Button(b, panel, "FlightRestartButton", "RESTART", Ui.Centre, new Vector2(-76, -60), new Vector2(136, 50)).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
-        Ui.Button(b, panel, "FlightHomeButton", "MENU", Ui.Centre, new Vector2(76, -60), new Vector2(136, 50)).Bind(pause, nameof(pauseddd.HomeBtnPressed));
+        SmallButton(b, panel, look, "FlightRestartButton", "RESTART", -78).Bind(pause, nameof(pauseddd.ReloadBtnPressed));
+        SmallButton(b, panel, look, "FlightHomeButton", "MENU", 78).Bind(pause, nameof(pauseddd.HomeBtnPressed));
         b.Create("FocusWatch").Add(new PauseOnFocusLoss { pauseButton = button });
 
-        var over = Ui.Panel(b, canvas, "FlightGameOverPanel", "GAME OVER", new Vector2(352, 250));
-        var score = Ui.Text(b, over, "Score", "SCORE 0", Ui.Centre, new Vector2(0, 20), new Vector2(300, 36), 24);
-        Ui.Button(b, over, "FlightAgainButton", "FLY AGAIN", Ui.Centre, new Vector2(-76, -60), new Vector2(136, 50)).Bind(hud, nameof(FlightHud.Restart));
-        var menu = Ui.Button(b, over, "FlightMenuButton", "MENU", Ui.Centre, new Vector2(76, -60), new Vector2(136, 50));
+        var over = Ui.Panel(b, canvas, "FlightGameOverPanel", "GAME OVER", new Vector2(352, 250), look.Panel);
+        var score = Ui.Text(b, over, "Score", "SCORE 0", Ui.Centre, new Vector2(0, 14), new Vector2(300, 36), 26, bold: true);
+        SmallButton(b, over, look, "FlightAgainButton", "FLY AGAIN", -78).Bind(hud, nameof(FlightHud.Restart));
+        var menu = SmallButton(b, over, look, "FlightMenuButton", "MENU", 78);
         menu.HotKeys = new[] { Key.Escape };
         menu.HotButtons = new[] { PadButtons.B };
         menu.Bind(hud, nameof(FlightHud.MainMenu));
@@ -179,17 +203,25 @@ public static class FlightScene
         hud.ShownInPlay = new[] { button.SceneObject };
     }
 
-    static void HelpPanel(SceneBuilder b, FlightHud hud)
+    static UiButton SmallButton(SceneBuilder b, SceneObject panel, HudLook look, string name, string label, float x) =>
+        Ui.Button(b, panel, name, label, Ui.Bottom, new Vector2(x, 44), new Vector2(140, 48), null, look.SmallButton);
+
+    const string HowToFly =
+        "MOUSE OR TOUCH  drag on the left half to steer;\n" +
+        "its bottom strip is the throttle. Hold the right half to fire.\n" +
+        "KEYS  WASD or arrows steer, Shift/Ctrl throttle,\n" +
+        "Space fire, Tab weapon, C view.";
+
+    // In the middle, as every panel of the game stands (a small window moves it right of the mode buttons).
+    static void HelpPanel(SceneBuilder b, FlightHud hud, HudLook look)
     {
         var canvas = Ui.Canvas(b, "HelpCanvas", 20);
-        var panel = Ui.Panel(b, canvas, "HelpPanel", "HOW TO FLY", new Vector2(540, 330));
-        panel.Get<UiRect>().AnchoredPosition = new Vector2(120, 0);   // clear of the mode buttons on the left
-        Ui.Text(b, panel, "Steer", "Drag on the left half to steer; its bottom strip is the throttle.", Ui.Top, new Vector2(0, -95), new Vector2(510, 34), 18);
-        Ui.Text(b, panel, "Fire", "Hold the right half to fire at the drones.", Ui.Top, new Vector2(0, -130), new Vector2(510, 34), 18);
-        Ui.Text(b, panel, "Keys", "Keys: WASD steer, Shift/Ctrl throttle, Space fire, Tab weapon, C view.", Ui.Top, new Vector2(0, -165), new Vector2(510, 34), 18);
-        Ui.Text(b, panel, "Masts", "Stay clear of the radio masts: touching one restarts the flight.", Ui.Top, new Vector2(0, -200), new Vector2(510, 34), 18);
+        var panel = Ui.Panel(b, canvas, "HelpPanel", "HOW TO FLY", new Vector2(500, 330), look.Panel);
+        Ui.Text(b, panel, "Controls", HowToFly, Ui.Top, new Vector2(0, -128), new Vector2(470, 100), 16);
+        var masts = Ui.Text(b, panel, "Masts", "Stay clear of the radio masts:\ntouching one restarts the flight.", Ui.Top, new Vector2(0, -210), new Vector2(470, 44), 16);
+        masts.Color = new Color(1f, 0.84f, 0.4f);
         // The panel's only button: Enter, Space or the pad's A press it.
-        var ok = Ui.Button(b, panel, "HelpOkButton", "OK", Ui.Bottom, new Vector2(0, 45), new Vector2(180, 56), new Color(0.2f, 0.6f, 0.3f));
+        var ok = Ui.Button(b, panel, "HelpOkButton", "OK", Ui.Bottom, new Vector2(0, 44), new Vector2(180, 52), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
         var destruct = panel.Add<Destruct>();
         var help = panel.Add(new FlightHelp { hud = hud });
         ok.Bind(help, nameof(FlightHelp.Fly)).Bind(destruct, nameof(Destruct.DestroyCurrentPanel));

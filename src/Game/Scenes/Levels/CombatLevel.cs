@@ -7,7 +7,6 @@ using Skyguard.Game.Flow;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.State;
-using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Game.Scenes.Levels;
 
@@ -59,24 +58,14 @@ internal static class CombatLevel
         turret.Add(new SphereCollider { Center = new Vector3(0, 1.6f, 0), Radius = 2.4f });
         turret.Add(new AudioSource { Clip = LevelSounds.Hit, Volume = 0.9f });
 
-        var hud = LevelHud.Build(b, new HudLook
-        {
-            StickBack = HudTextures.JoystickBackground(),
-            StickHandle = HudTextures.JoystickHandle(),
-            FireButton = HudTextures.FireButton(),
-            RotateButton = HudTextures.RotateButton(),
-            PauseButton = MarkerTextures.Pause(),
-            SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
-            WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
-            Panel = HudTextures.Panel(fill: new Color(0.1f, 0.13f, 0.18f, 0.97f)),
-        }, look.Revive);
+        var hud = LevelHud.Build(b, HudLook.Standard(), look.Revive);
         turret.Add(new Health { health = hud.HealthBar, LevelFail = hud.LevelFailed });
 
         var stick = hud.Joystick.Add(new Joystick { Clip = hud.Joystick.Add(new AudioSource { Clip = LevelSounds.Stick, Loop = true, Volume = 0.12f }) });
-        // Heading and pitch per frame at full deflection (90 and 48 degrees a second): gentle enough to follow
-        // a helicopter with the keys; the mouse, with its right button held, turns a tenth of a degree a pixel.
+        // Heading and pitch per frame at full deflection (90 degrees a second each way, so up and down feel as left and
+        // right do); the mouse, with its right button held, turns a tenth of a degree a pixel.
         var swivelLook = parts.Swivel.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseX, sensitivityX = -1.5f, mouseDegreesPerPixel = 0.12f });
-        var aimLook = parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -0.8f, minimumY = -70f, maximumY = 6f, mouseDegreesPerPixel = 0.12f });
+        var aimLook = parts.Aim.Add(new MouseLook { vj = stick, axes = RotationAxes.MouseY, sensitivityY = -1.5f, minimumY = -70f, maximumY = 6f, mouseDegreesPerPixel = 0.12f });
 
         // The view follows the launcher in heading and elevation alike.
         var playerCamera = b.Create("PlayerCamera");
@@ -118,13 +107,14 @@ internal static class CombatLevel
         hud.RotateButton.HotButtons = new[] { PadButtons.Y };
         hud.RotateButton.Bind(controller.Add(new AboutFace { swivel = parts.Swivel }), nameof(AboutFace.Turn));
 
-        hud.Markers.Add(new TargetMarkers
+        var markers = hud.Markers.Add(new TargetMarkers
         {
-            launcher = parts.MissilePos, view = view, crosshair = hud.Crosshair, lead = hud.Lead, pointers = hud.Pointers,
+            launcher = parts.MissilePos, view = view, crosshair = hud.Crosshair, lead = hud.Lead, pointers = hud.Pointers, turnHint = hud.TurnHint,
             pointerPictures = new[] { MarkerTextures.Pointer(0), MarkerTextures.Pointer(1), MarkerTextures.Pointer(2), MarkerTextures.Pointer(3) },
             keepClear = new[] { Ui.Find<UiRect>(hud.Status, "StatusBack"), hud.PauseButton.SceneObject.GetComponent<UiRect>(), hud.Joystick.GetComponent<UiRect>(),
                 hud.FireButton.SceneObject.GetComponent<UiRect>(), hud.RotateButton.SceneObject.GetComponent<UiRect>() },
         });
+        hud.Markers.Add(new AimAssist { marks = markers, stick = stick, heading = swivelLook, pitch = aimLook });
         var chime = hud.Markers.Add(new AudioSource { Clip = LevelSounds.Confirm, Volume = 0.7f });
         hud.Markers.Add(new KillCounter { controller = pc, label = hud.KillsLabel, mark = hud.KillMark, chime = chime, view = view });
 
@@ -183,11 +173,18 @@ internal static class CombatLevel
         // The intro camera keeps its pitch, so a painted horizon held before it stays true; the player's view
         // follows the launcher's elevation and shows the real horizon instead.
         intro.Add(new Backdrop { image = BackdropPicture.For(intro.GetComponent<Camera>(), look.Theme.Skyline) });
+        var touch = b.Create("TouchControls").Add(new TouchControls
+        {
+            buttons = new[] { hud.Joystick.GetComponent<UiFade>(), hud.FireButton.SceneObject.GetComponent<UiFade>(), hud.RotateButton.SceneObject.GetComponent<UiFade>() },
+            targetTags = new[] { "heli", "heli2", "plane" },
+            marks = new[] { hud.Lead },
+        });
+        cover.touchControls = touch;
         if (look.JeepApproach)
         {
             var jeep = JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, intro, hud.BriefingCanvas, hud.RotateButton.SceneObject, look.Theme.Skyline));
-            cover.screenPictures = new[] { jeep.GasPedal, jeep.ReversePedal, jeep.BrakePedal }.Select(p => p.GetComponent<ScreenTexture>()).ToArray();
-            cover.guiDrawers = new Script[] { jeep.Wheel, jeep.Jeep.GetComponent<vites>() };
+            touch.pictures = new[] { jeep.GasPedal.GetComponent<ScreenTexture>(), jeep.ReversePedal.GetComponent<ScreenTexture>(), jeep.BrakePedal.GetComponent<ScreenTexture>() };
+            touch.drawn = new ITouchControl[] { jeep.Wheel, jeep.GearButton };
         }
     }
 

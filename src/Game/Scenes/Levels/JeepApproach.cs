@@ -22,7 +22,7 @@ internal static class JeepApproach
         SceneObject IntroCamera, SceneObject BriefingCanvas, SceneObject RotateButton, Skyline Skyline = null);
 
     /// <summary>What the approach made, for the autoplayer and tests.</summary>
-    public sealed record Parts(SceneObject Jeep, CarController Car, SceneObject GasPedal, SceneObject ReversePedal, SceneObject BrakePedal, Direction Wheel, SceneObject Marker);
+    public sealed record Parts(SceneObject Jeep, CarController Car, SceneObject GasPedal, SceneObject ReversePedal, SceneObject BrakePedal, Direction Wheel, SceneObject Marker, vites GearButton);
 
     /// <summary>Where the jeep starts: 70 units out along a lane clear of the props round the turret.</summary>
     public static readonly Vector3 StartOffset = new(18.1f, 0, 67.6f);
@@ -110,7 +110,7 @@ internal static class JeepApproach
             Break = brake,
             CannonSphere = marker,
         });
-        return new Parts(jeep, carScript, gas, reverse, brake, wheel, marker);
+        return new Parts(jeep, carScript, gas, reverse, brake, wheel, marker, gearButton);
     }
 
     const string DriveHelp =

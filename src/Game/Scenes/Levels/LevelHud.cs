@@ -12,7 +12,7 @@ internal sealed record HudParts(
     SceneObject Hud, SceneObject Status, SceneObject PlayLayer, SceneObject Controls,
     UiImage HealthBar, UiText TimeLabel, UiText WaveLabel, UiText KillsLabel,
     SceneObject Joystick, UiButton FireButton, UiButton RotateButton, UiButton PauseButton,
-    SceneObject Markers, UiRect Crosshair, UiRect Lead, UiRect KillMark, UiRect[] Pointers,
+    SceneObject Markers, UiRect Crosshair, UiRect Lead, UiRect KillMark, UiRect[] Pointers, UiRect TurnHint,
     SceneObject BriefingCanvas, SceneObject BriefingPanel, UiButton MissionButton,
     SceneObject PausePanel, SceneObject LevelComplete, SceneObject LevelFailed, SceneObject RevivePanel, SceneObject LoadingCover,
     UiText TimeAndArmourLine, UiText ShotsAndHitsLine);
@@ -58,14 +58,18 @@ internal static class LevelHud
         var stick = b.Create("Joystick", parent: controls);
         Ui.Rect(stick, Ui.BottomLeft, new Vector2(114, 356), new Vector2(180, 180));
         stick.Add(new UiImage { Color = new Color(1, 1, 1, 0.55f), Texture = look.StickBack });
+        // The touch controls fade for a player on the keys, the mouse or a pad (TouchControls).
+        stick.Add<UiFade>();
         var handle = b.Create("Handle", parent: stick);
         Ui.Rect(handle, Ui.Centre, Vector2.Zero, new Vector2(78, 78));
         handle.Add(new UiImage { Color = new Color(1, 1, 1, 0.9f), Texture = look.StickHandle });
         var fire = Ui.Button(b, controls, "FireButton", look.FireButton == null ? "FIRE" : null, Ui.BottomRight, new Vector2(-104, 140), new Vector2(160, 160),
             look.FireButton == null ? new Color(0.8f, 0.15f, 0.12f) : Color.White, look.FireButton);
+        fire.SceneObject.Add<UiFade>();
         KeyCaption(b, fire.SceneObject, "SPACE", 58);
         var rotate = Ui.Button(b, controls, "RotateButton", look.RotateButton == null ? "ROTATE" : null, Ui.BottomRight, new Vector2(-262, 112), new Vector2(104, 104),
             look.RotateButton == null ? null : Color.White, look.RotateButton);
+        rotate.SceneObject.Add<UiFade>();
         KeyCaption(b, rotate.SceneObject, "R", 24);
         // Under the top-right banner, left of where the jeep's gear button stands while it drives.
         var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-210, -96), new Vector2(56, 56),
@@ -77,6 +81,9 @@ internal static class LevelHud
         var killMark = Mark(b, markers, "KillMark", 52, MarkerTextures.Kill());
         var pointers = new UiRect[PointerCount];
         for (int i = 0; i < pointers.Length; i++) pointers[i] = Mark(b, markers, "EdgePointer", 26, MarkerTextures.Pointer(0), new Color(1f, 0.45f, 0.3f, 0.9f));
+        var turnHint = Mark(b, markers, "TurnHint", 0, null, new Color(0.05f, 0.07f, 0.1f, 0.7f));
+        turnHint.Size = new Vector2(118, 24);
+        turnHint.SceneObject.Add(new UiText { Text = "R: turn round", FontSize = 15, Bold = true, Color = Ui.Ink });
 
         var briefing = Ui.Canvas(b, "BriefingCanvas", 5);
         var panel = b.Create("BriefingPanel", parent: briefing);
@@ -136,7 +143,7 @@ internal static class LevelHud
         Ui.Text(b, loading, "Loading", "LOADING...", Ui.Centre, Vector2.Zero, new Vector2(300, 50), 30, bold: true);
 
         return new HudParts(hud, status, play, controls, bar, time, wave, kills, stick, fire, rotate, pause,
-            markers, crosshair, lead, killMark, pointers, briefing, panel, mission, paused, complete, failed, revivePanel, loading,
+            markers, crosshair, lead, killMark, pointers, turnHint, briefing, panel, mission, paused, complete, failed, revivePanel, loading,
             timeAndArmour, shotsAndHits);
     }
 
@@ -186,4 +193,17 @@ internal static class LevelHud
 internal sealed class HudLook
 {
     public Texture StickBack, StickHandle, FireButton, RotateButton, PauseButton, SmallButton, WideButton, Panel;
+
+    /// <summary>The game's own look, which the flight's screen shares with the levels'.</summary>
+    public static HudLook Standard() => new()
+    {
+        StickBack = HudTextures.JoystickBackground(),
+        StickHandle = HudTextures.JoystickHandle(),
+        FireButton = HudTextures.FireButton(),
+        RotateButton = HudTextures.RotateButton(),
+        PauseButton = MarkerTextures.Pause(),
+        SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
+        WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
+        Panel = HudTextures.Panel(fill: new Color(0.1f, 0.13f, 0.18f, 0.97f)),
+    };
 }

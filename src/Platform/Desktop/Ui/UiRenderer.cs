@@ -29,7 +29,8 @@ internal sealed class UiRenderer
         for (int i = 0; i < order.Count; i++)
         {
             var r = order[i];
-            if (!Clip(r)) continue;
+            // A faded-out control costs nothing to draw.
+            if (r.DrawAlpha <= 0f || !Clip(r)) continue;
             DrawRect(r);
         }
         DrawFocusRing(engine.Ui.Focus);
@@ -63,7 +64,7 @@ internal sealed class UiRenderer
     {
         if (!focus.Visible || focus.Focused == null) return;
         var rect = focus.Focused.SceneObject.GetComponent<UiRect>();
-        if (rect == null || !rect.SceneObject.ActiveInHierarchy || !Clip(rect)) return;
+        if (rect == null || !rect.SceneObject.ActiveInHierarchy || rect.DrawAlpha <= 0f || !Clip(rect)) return;
         float scale = rect.Canvas?.Scale ?? 1f;
         float t = MathF.Max(2f, 3f * scale), pad = MathF.Max(2f, 4f * scale);
         var s = rect.ScreenRect;
@@ -92,26 +93,29 @@ internal sealed class UiRenderer
         }
 
         float brightness = button != null && !button.Interactable ? DisabledBrightness : 1f;
-        if (image != null && image.Enabled) DrawImage(image, screen, brightness);
+        float alpha = rect.DrawAlpha;
+        if (image != null && image.Enabled) DrawImage(image, screen, brightness, alpha);
         else if (button != null)
         {
-            draw.Fill(screen, RaylibMath.ToRaylib(ButtonFace, brightness));
-            draw.Border(screen, MathF.Max(1f, 2f * scale), RaylibMath.ToRaylib(ButtonEdge, brightness));
+            draw.Fill(screen, Tint(ButtonFace, brightness, alpha));
+            draw.Border(screen, MathF.Max(1f, 2f * scale), Tint(ButtonEdge, brightness, alpha));
         }
 
         if (button != null && !string.IsNullOrEmpty(button.Label))
         {
             float size = MathF.Max(8f, MathF.Min(screen.H * 0.5f, 24f * scale));
-            text.Draw(button.Label, screen, TextAnchor.MiddleCenter, size, true, RaylibMath.ToRaylib(Color.White, brightness));
+            text.Draw(button.Label, screen, TextAnchor.MiddleCenter, size, true, Tint(Color.White, brightness, alpha));
         }
 
         if (label != null && label.Enabled)
-            text.Draw(label.Text, screen, label.Alignment, label.FontSize * scale, label.Bold, RaylibMath.ToRaylib(label.Color, brightness));
+            text.Draw(label.Text, screen, label.Alignment, label.FontSize * scale, label.Bold, Tint(label.Color, brightness, alpha));
     }
 
-    void DrawImage(UiImage image, RectF screen, float brightness)
+    static RlColor Tint(Color c, float brightness, float alpha) => RaylibMath.ToRaylib(alpha < 1f ? c.WithAlpha(c.A * alpha) : c, brightness);
+
+    void DrawImage(UiImage image, RectF screen, float brightness, float alpha)
     {
-        var tint = RaylibMath.ToRaylib(image.Color, brightness);
+        var tint = Tint(image.Color, brightness, alpha);
         if (!image.Filled || image.FillAmount >= 1f) { draw.Picture(image.Texture, screen, tint); return; }
         if (image.FillAmount <= 0f) return;
         if (image.FillMethod == FillMethod.Radial360)

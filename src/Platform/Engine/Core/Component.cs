@@ -1,6 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Skyguard.Engine;
 
 /// <summary>A piece of behaviour or data attached to a scene object.</summary>
+/// <remarks>Every component class keeps its fields in a trimmed build: a template copy remaps the references
+/// among them.</remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     public SceneObject SceneObject { get; internal set; }

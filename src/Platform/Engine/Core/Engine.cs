@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Skyguard.Engine;
@@ -279,7 +278,7 @@ public sealed class Engine
 
     internal void RegisterScript(Script s)
     {
-        var h = HandlersOf(s.GetType());
+        var h = HandlersOf(s);
         if ((h & Handlers.Frame) != 0) frameScripts.Add(s);
         if ((h & Handlers.Physics) != 0) physicsScripts.Add(s);
         if ((h & Handlers.Gui) != 0) guiScripts.Add(s);
@@ -287,22 +286,20 @@ public sealed class Engine
 
     internal void UnregisterScript(Script s) => listsDirty = true;
 
-    static Handlers HandlersOf(Type t)
+    static Handlers HandlersOf(Script s)
     {
+        var t = s.GetType();
         lock (handlerCache)
         {
             if (handlerCache.TryGetValue(t, out var h)) return h;
             h = Handlers.None;
-            if (Overrides(t, "OnFrame")) h |= Handlers.Frame;
-            if (Overrides(t, "OnPhysicsStep")) h |= Handlers.Physics;
-            if (Overrides(t, "OnGuiPass")) h |= Handlers.Gui;
+            if (s.OverridesFrame) h |= Handlers.Frame;
+            if (s.OverridesPhysicsStep) h |= Handlers.Physics;
+            if (s.OverridesGuiPass) h |= Handlers.Gui;
             handlerCache[t] = h;
             return h;
         }
     }
-
-    static bool Overrides(Type t, string method) =>
-        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)?.DeclaringType != typeof(Script);
 
     // ---------- spawning and destroying ----------
 
@@ -461,7 +458,7 @@ public sealed class Engine
 
     internal void Report(Exception e, Script owner)
     {
-        if (e is TargetInvocationException t && t.InnerException != null) e = t.InnerException;
+        if (e is System.Reflection.TargetInvocationException t && t.InnerException != null) e = t.InnerException;
         Log.Error($"{owner?.GetType().Name ?? "engine"} on \"{owner?.SceneObject?.Name}\": {e.GetType().Name}: {e.Message}");
     }
 }

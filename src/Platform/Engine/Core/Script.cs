@@ -75,6 +75,13 @@ public abstract class Script : Component
     internal void RunCollisionContact(Contact contact) => OnCollisionContact(contact);
     internal void RunGuiPass() => OnGuiPass();
 
+    // Whether this script's class overrides a handler, read from the method a delegate to it binds to, so no
+    // method is looked up by name (a trimmed build keeps what is called, not what is named).
+    internal bool OverridesFrame => Overridden(OnFrame);
+    internal bool OverridesPhysicsStep => Overridden(OnPhysicsStep);
+    internal bool OverridesGuiPass => Overridden(OnGuiPass);
+    static bool Overridden(Action handler) => handler.Method.DeclaringType != typeof(Script);
+
     internal override Component CloneForSpawn()
     {
         var copy = (Script)base.CloneForSpawn();

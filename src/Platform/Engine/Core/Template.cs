@@ -76,6 +76,10 @@ public sealed class Template
         }
     }
 
+    // Component keeps the fields of every class derived from it, its base classes' included, which the
+    // trimmer cannot follow through BaseType.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component keeps all fields of its subclasses.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component keeps all fields of its subclasses.")]
     static FieldInfo[] ReferenceFields(Type t)
     {
         lock (referenceFields)

@@ -55,38 +55,30 @@ public sealed class UiButton : Component
 
     public int ClickCount { get; private set; }
 
-    /// <summary>Binds an operation of a script by name, as a scene does.</summary>
+    /// <summary>Binds an operation of a script by name, as a scene does. A name the script's class does not
+    /// offer fails here, as the scene is built, not when the button is pressed.</summary>
     public UiButton Bind(Script target, string operation)
     {
-        var m = Find(target, operation, Type.EmptyTypes);
-        var a = (Action)Delegate.CreateDelegate(typeof(Action), target, m);
-        onClick.Add(a);
+        var op = ScriptOperations.Action(target, operation, "for a button");
+        onClick.Add(() => op(target));
         return this;
     }
 
     public UiButton Bind(Script target, string operation, string argument)
     {
-        var m = Find(target, operation, new[] { typeof(string) });
-        var a = (Action<string>)Delegate.CreateDelegate(typeof(Action<string>), target, m);
-        onClick.Add(() => a(argument));
+        var op = ScriptOperations.Text(target, operation);
+        onClick.Add(() => op(target, argument));
         return this;
     }
 
     public UiButton Bind(Script target, string operation, int argument)
     {
-        var m = Find(target, operation, new[] { typeof(int) });
-        var a = (Action<int>)Delegate.CreateDelegate(typeof(Action<int>), target, m);
-        onClick.Add(() => a(argument));
+        var op = ScriptOperations.Number(target, operation);
+        onClick.Add(() => op(target, argument));
         return this;
     }
 
     public UiButton Bind(Action action) { onClick.Add(action); return this; }
-
-    static System.Reflection.MethodInfo Find(Script target, string name, Type[] args)
-    {
-        var m = target.GetType().GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, null, args, null);
-        return m ?? throw new MissingMethodException($"{target.GetType().Name} has no operation \"{name}\" for a button.");
-    }
 
     /// <summary>Runs the bound operations, as a click does.</summary>
     public void Click()

@@ -25,10 +25,16 @@ public sealed class UiRect : Component
     internal bool clipped;
     internal UiRect panel;
     internal bool focusOff;
+    internal float alpha = 1f;
+    internal bool touchable = true;
 
     /// <summary>Whether an ancestor clips this rectangle, and to what screen rectangle; valid while it is drawn.</summary>
     public bool HasClip => clipped;
     public RectF Clip => clip;
+    /// <summary>How much of its own alpha it is drawn with, as the <see cref="UiFade"/>s above it leave it; valid while it is drawn.</summary>
+    public float DrawAlpha => alpha;
+    /// <summary>Whether pointers reach it, as the <see cref="UiFade"/>s above it leave it; valid while it is drawn.</summary>
+    public bool Touchable => touchable;
 
     public UiRect Parent => SceneObject.Parent?.GetComponent<UiRect>();
     public Canvas Canvas
@@ -105,6 +111,8 @@ public readonly record struct RectF(float X, float Y, float W, float H)
 {
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
     public Vector2 Center => new(X + W / 2, Y + H / 2);
+    /// <summary>The rectangle grown by a margin on every side.</summary>
+    public RectF Grown(float by) => new(X - by, Y - by, W + 2 * by, H + 2 * by);
     public bool Overlaps(RectF o) => X < o.X + o.W && o.X < X + W && Y < o.Y + o.H && o.Y < Y + H;
     /// <summary>The part both rectangles cover (empty, zero-sized, when they do not meet).</summary>
     public RectF Intersect(RectF o)

@@ -50,14 +50,20 @@ public sealed class UiSystem
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.SceneObject.ActiveInHierarchy) Walk(c.SceneObject, false, default, null, !c.FocusNavigation);
+            if (c.SceneObject.ActiveInHierarchy) Walk(c.SceneObject, false, default, null, !c.FocusNavigation, 1f, true);
         }
     }
 
-    // Each rectangle learns the clip its ancestors impose, the open panel it belongs to and whether its canvas navigates.
-    void Walk(SceneObject o, bool clipped, RectF clip, UiRect panel, bool focusOff)
+    // Each rectangle learns the clip its ancestors impose, the open panel it belongs to, whether its canvas
+    // navigates, and how faded and touchable its ancestors make it.
+    void Walk(SceneObject o, bool clipped, RectF clip, UiRect panel, bool focusOff, float alpha, bool touchable)
     {
         if (!o.ActiveInHierarchy) return;
+        if (o.GetComponent<UiFade>() is UiFade fade)
+        {
+            alpha *= fade.Alpha;
+            touchable &= fade.Touchable;
+        }
         var r = o.GetComponent<UiRect>();
         if (r != null)
         {
@@ -66,6 +72,8 @@ public sealed class UiSystem
             if (panel == null && r.BlocksPointer) panel = r;
             r.panel = panel;
             r.focusOff = focusOff;
+            r.alpha = alpha;
+            r.touchable = touchable;
             drawOrder.Add(r);
             if (r.ClipsChildren)
             {
@@ -75,7 +83,7 @@ public sealed class UiSystem
             }
         }
         var kids = o.Children;
-        for (int i = 0; i < kids.Count; i++) Walk(kids[i], clipped, clip, panel, focusOff);
+        for (int i = 0; i < kids.Count; i++) Walk(kids[i], clipped, clip, panel, focusOff, alpha, touchable);
     }
 
     internal void ProcessEvents()
@@ -185,7 +193,7 @@ public sealed class UiSystem
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var r = order[i];
-            if (!TakesPointer(r) || !r.ContainsScreenPoint(screen)) continue;
+            if (!r.touchable || !TakesPointer(r) || !r.ContainsScreenPoint(screen)) continue;
             if (r.clipped && !r.clip.Contains(screen)) continue;
             return r;
         }

@@ -20,6 +20,8 @@ public sealed class FlightHud : Script
     public Action<bool> CursorLock;
     /// <summary>False leaves pausing to another script of the scene; the HUD still has a paused mode.</summary>
     public bool ShowPauseButton = true;
+    /// <summary>False leaves the score and the weapon to the scene's own screen.</summary>
+    public bool ShowScore = true;
     /// <summary>The scene's own game-over panel, shown in its place of the drawn one (its buttons take keys and the pad).</summary>
     public SceneObject GameOverPanel;
     /// <summary>Where the game-over panel shows the score.</summary>
@@ -96,8 +98,8 @@ public sealed class FlightHud : Script
 
         if (Mode == Play)
         {
-            gui.Label(new RectF(380, 12, 200, 30), scoreText, text);
-            if (Weapons?.CurrentWeapon is Weapon w) gui.Label(new RectF(380, 38, 200, 30), w.Name, text);
+            if (ShowScore) gui.Label(new RectF(380, 12, 200, 30), scoreText, text);
+            if (ShowScore && Weapons?.CurrentWeapon is Weapon w) gui.Label(new RectF(380, 38, 200, 30), w.Name, text);
             if (ShowPauseButton && gui.Button(new RectF(890, 12, 56, 44), "II", button)) SetMode(Paused);
             return;
         }
