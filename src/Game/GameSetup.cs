@@ -76,6 +76,7 @@ public static class GameSetup
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;
+        report["released"] = engine.FindComponent<Presentation.WaveArrivals>()?.Released ?? 0;
         report["kills"] = PlayerController.count;
         var health = engine.FindComponent<Health>();
         if (health?.health != null) report["health"] = Math.Round(health.health.FillAmount, 3);

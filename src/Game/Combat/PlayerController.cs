@@ -45,6 +45,9 @@ public class PlayerController : Script
     public SceneObject[] Heliz;
     public SceneObject[] Planz;
 
+    /// <summary>Missiles fired in this level, for the complete panel.</summary>
+    public int Shots { get; private set; }
+
     // Wave-size ranges (lower bound included, upper excluded) by level band and by column:
     // level mod 3 = 1, = 2, = 0. Bands: 1–10, 11–20, 21–30, 31–40, 41–600.
     static readonly int[,,] WaveRanges =
@@ -160,6 +163,7 @@ public class PlayerController : Script
     {
         panelManage.GetComponent<AudioSource>().Play();
         fireBtn = true;
+        Shots++;
         Spawn(MuzzleFlash, MuzzleFlashPos.Transform.Position, MuzzleFlashPos.Transform.Rotation);
         missile = Spawn(Missile, MissilePos.Transform.Position, MissilePos.Transform.Rotation);
     }

@@ -15,11 +15,23 @@ public class MissionScript : Script
     public SceneObject canvasu;
     public SceneObject rotatebtn;
     public SceneObject fireebtn;
+    /// <summary>Held back from the press until the wave is out, so no pause panel stands over a briefing about to go.</summary>
+    public UiButton pausebtn;
+    public string startingLabel = "STARTING...";
 
-    /// <summary>Bound to the mission button. A second press within the second starts a second, identical release.</summary>
+    /// <summary>
+    /// Bound to the mission button. The press shows at once: the button dims, says the mission is starting and
+    /// takes no second press (called again directly, it starts a second, identical release).
+    /// </summary>
     public void MissionBtnPressed()
     {
         GetComponent<AudioSource>().Play();
+        if (GetComponent<UiButton>() is UiButton button)
+        {
+            button.Interactable = false;
+            button.Label = startingLabel;
+        }
+        if (pausebtn != null) pausebtn.Interactable = false;
         StartRoutine("LevelStart");
     }
 
@@ -31,6 +43,7 @@ public class MissionScript : Script
         rotatebtn.SetActive(true);
         fireebtn.SetActive(true);
         Prefs.SetInt(Keys.HeliPlaneSelection, Flags.On);
+        if (pausebtn != null) pausebtn.Interactable = true;
     }
 
     protected override void OnFrame()

@@ -1,4 +1,5 @@
 using Skyguard.Engine;
+using Skyguard.Game.Presentation;
 
 namespace Skyguard.Game.Flow;
 
@@ -6,6 +7,8 @@ namespace Skyguard.Game.Flow;
 /// Keeps the play controls out of sight while any panel (pause, level complete, level failed) is up, and holds
 /// the aim still: the arrows then move the panel's ring, and must not swing the turret behind it. The aim holds
 /// still under the briefing too, so keys pressed there (the jeep's gas among them) leave it level for the fight.
+/// What is drawn over the canvases (the jeep's pedals, wheel and gear button, the red flash of a hit) rests
+/// under a panel as well, or it would show on top of it.
 /// </summary>
 public class PanelCover : Script
 {
@@ -15,6 +18,8 @@ public class PanelCover : Script
     /// <summary>Scripts that read the aiming keys and the mouse.</summary>
     public Script[] stilled = Array.Empty<Script>();
     public SceneObject briefing;
+    /// <summary>The touch controls drawn over the canvases (the jeep's pedals, wheel and gear button among them).</summary>
+    public TouchControls touchControls;
 
     protected override void OnFrame()
     {
@@ -24,5 +29,8 @@ public class PanelCover : Script
         bool aimHeld = any || (briefing != null && briefing.ActiveInHierarchy);
         for (int i = 0; i < stilled.Length; i++)
             if (stilled[i] != null) stilled[i].Enabled = !aimHeld;
+        if (touchControls != null) touchControls.Covered = any;
+        var flashes = Engine.Render.Flashes;
+        for (int i = 0; i < flashes.Count; i++) flashes[i].Hidden = any;
     }
 }

@@ -29,6 +29,8 @@ public sealed class TouchControls : Script
     public string[] targetTags = Array.Empty<string>();
     /// <summary>Marks over the view that must stay in sight (the lead mark).</summary>
     public UiRect[] marks = Array.Empty<UiRect>();
+    /// <summary>Set while a panel stands over the play: every control rests, unseen and untouchable, whatever the mode.</summary>
+    public bool Covered;
 
     // One engine, the last decision: a player on the keys keeps them faded into the next scene.
     sealed class Memory { public bool Faded; }
@@ -117,7 +119,8 @@ public sealed class TouchControls : Script
             float s = shown[i];
             s = dt <= 0f ? want : want > s ? MathF.Min(want, s + step) : MathF.Max(want, s - step);
             shown[i] = s;
-            c.Show(fade * s, touchable);
+            if (Covered) c.Show(0f, false);
+            else c.Show(fade * s, touchable);
         }
     }
 

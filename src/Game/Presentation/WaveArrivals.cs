@@ -23,6 +23,9 @@ public sealed class WaveArrivals : Script
     readonly HashSet<SceneObject> seen = new();
     int arrivals;
 
+    /// <summary>Aircraft that have flown in this level so far.</summary>
+    public int Released => arrivals;
+
     protected override void OnFrame()
     {
         foreach (var tag in EnemyTags)

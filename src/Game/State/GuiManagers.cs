@@ -70,12 +70,13 @@ public class GuiManagers : Script
             Sound_Off.SetActive(false);
             Audio.Paused = false;
         }
-        // With no choice stored the pause is left as it is (a paused level left by its home button keeps it),
-        // but the switch shows what is heard, so one press does what it shows.
+        // With no choice stored, sound is on: a paused level or flight left by its menu button left the game
+        // silenced, and nothing else would lift it.
         if (sound < 2)
         {
-            Sound_On.SetActive(!Audio.Paused);
-            Sound_Off.SetActive(Audio.Paused);
+            Sound_On.SetActive(true);
+            Sound_Off.SetActive(false);
+            Audio.Paused = false;
         }
 
         if (Input.BackPressed)

@@ -4,7 +4,8 @@ namespace Skyguard.Game.Vehicles;
 
 /// <summary>
 /// The jeep approach: the turret and its controls wait hidden until the jeep touches something (the marker at
-/// the turret's spot); then they appear, and the jeep, its pedals and the marker go.
+/// the turret's spot); then they appear, and the jeep, its pedals and the marker go. <see cref="Enemy1"/> may be
+/// left unset: the hand-over then shows no aircraft, and the wave comes with the briefing's release.
 /// </summary>
 public class JeepController : Script
 {
@@ -22,7 +23,7 @@ public class JeepController : Script
         Cannon.SetActive(false);
         joystick.SetActive(false);
         firebtn.SetActive(false);
-        Enemy1.SetActive(false);
+        Enemy1?.SetActive(false);
     }
 
     protected override void OnCollisionContact(Contact contact)
@@ -30,7 +31,7 @@ public class JeepController : Script
         Cannon.SetActive(true);
         joystick.SetActive(true);
         firebtn.SetActive(true);
-        Enemy1.SetActive(true);
+        Enemy1?.SetActive(true);
         jeep.SetActive(false);
         Race.SetActive(false);
         Break.SetActive(false);

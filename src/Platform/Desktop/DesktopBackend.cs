@@ -86,6 +86,7 @@ public sealed class DesktopBackend : IBackend
         }
 
         WindowStart.Show(options);
+        input.Clicks = ClickEvents.Open();
         engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         RaylibLog.Drain(engine.Log);
         StartupTrace.Mark("window shown");
@@ -204,7 +205,8 @@ public sealed class DesktopBackend : IBackend
         Rlgl.DisableBackfaceCulling();
         draw.BeginFrame(frame);
         var flashes = world.Flashes;
-        for (int i = 0; i < flashes.Count; i++) draw.Fill(new RectF(0, 0, w, h), RaylibMath.ToRaylib(flashes[i].Color));
+        for (int i = 0; i < flashes.Count; i++)
+            if (!flashes[i].Hidden) draw.Fill(new RectF(0, 0, w, h), RaylibMath.ToRaylib(flashes[i].Color));
         ui.Draw(engine);
         gui.DrawScreenTextures(world);
         gui.DrawCommands(engine.Gui);
@@ -280,6 +282,7 @@ public sealed class DesktopBackend : IBackend
         textures.Dispose();
         sound?.Dispose();
         if (audioOpen) Raylib.CloseAudioDevice();
+        input.Clicks?.Dispose();
         Raylib.CloseWindow();
         RaylibLog.Drain(engine.Log);
     }

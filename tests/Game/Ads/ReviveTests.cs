@@ -95,4 +95,36 @@ public class ReviveTests
         Assert.Equal(1, ads.TimeRewards);
         Assert.InRange(level.Timer.TimeLeft, held + 29.9f, held + 30);
     }
+
+    [Theory]
+    [InlineData("armour")]      // lost before the offer
+    [InlineData("lapsed")]      // the offer left alone, then the clock ran out
+    [InlineData("extra time")]  // the offer taken, the video watched, and the clock ran out all the same
+    public void ARestartedLevelMakesItsOfferAgain(string firstTry)
+    {
+        var level = new AdLevel("load=1,video=3");
+        if (firstTry == "armour") level.Host.Engine.FindComponent<Health>().health.FillAmount = 0f;
+        else
+        {
+            level.ToTheOffer();
+            if (firstTry == "extra time")
+            {
+                Assert.True(level.Host.TapUi("MoreTimeButton"));
+                level.WatchVideoToTheEnd();
+                level.Timer.TimeLeft = 1f;
+            }
+        }
+        Assert.True(level.Host.StepUntil(() => level.Host.Engine.FindAny("LevelFailed").ActiveSelf, 60 * 12));
+        level.Host.StepSeconds(1);
+        Assert.True(level.Host.TapUi("RestartButton"));
+        Assert.True(level.Host.StepUntil(() => level.Host.Engine.Ui.FindButton("MissionButton") != null, 600));
+        level.Host.TapUi("MissionButton");
+        level.Host.StepSeconds(3);
+
+        level.ToTheOffer();
+        float held = level.Timer.TimeLeft;
+        level.Host.StepSeconds(4.5f);
+        Assert.True(level.Panel.ActiveSelf);
+        Assert.Equal(held, level.Timer.TimeLeft);
+    }
 }

@@ -211,4 +211,45 @@ public class MenuScenesTests
         // The key went to the list's back button alone: the title's own back key did not open the quit question.
         Assert.False(host.Engine.FindAny("QuitPanel").ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu)]
+    [InlineData(OperationsScene.TitleName)]
+    public void RateUsAndMoreGames_SayWhetherThePageOpens(string scene)
+    {
+        var host = Game();
+        host.Load(scene);
+        host.StepSeconds(1);
+        var line = host.Engine.FindAny("LinkNotice");
+        Assert.False(line.ActiveSelf);
+
+        host.Engine.Services.Launcher = _ => throw new InvalidOperationException("there is no xdg-open on PATH");
+        Assert.True(host.TapUi("RateButton"));
+        Assert.True(line.ActiveSelf);
+        Assert.Equal("No web browser was found", line.GetComponent<UiText>().Text);
+
+        host.Engine.Services.Launcher = _ => { };
+        Assert.True(host.TapUi("MoreButton"));
+        Assert.Equal("The page opens in your browser", line.GetComponent<UiText>().Text);
+        host.StepSeconds(4.1f);
+        Assert.False(line.ActiveSelf);
+        Assert.Equal(0, host.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("SoundOnButton", Key.Up, "FlightButton")]    // nothing above the sound switch: round its column
+    [InlineData("FlightButton", Key.Down, "SoundOnButton")]
+    [InlineData("PlayButton", Key.Down, "RateButton")]
+    [InlineData("GarageButton", Key.Left, "MoreButton")]
+    [InlineData("Gif2Button", Key.Up, "Gif1Button")]
+    public void TheMainMenusArrowsGoToTheNearestButtonThatWay(string from, Key key, string to)
+    {
+        var host = Game();
+        host.Load(SceneNames.MainMenu);
+        host.StepSeconds(1);
+        host.PressKey(Key.Down);                      // the ring shows
+        host.Engine.Ui.Focus.Set(host.Engine.Ui.FindButton(from));
+        host.PressKey(key);
+        Assert.Equal(to, host.Engine.Ui.Focus.Focused?.Name);
+    }
 }

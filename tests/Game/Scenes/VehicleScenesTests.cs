@@ -140,6 +140,24 @@ public class VehicleScenesTests
         Assert.Empty(BannersUp(host));
     }
 
+    [Theory]
+    [InlineData(null, false)]   // nothing stored: sound is on again
+    [InlineData(3, false)]
+    [InlineData(2, true)]       // chosen off: it stays off
+    public void AFlightLeftPausedByMenu_GivesTheMenuTheSoundTheSettingSays(int? stored, bool silent)
+    {
+        var host = FromTheMenu("FlightButton", prefs: p => { if (stored is int s) p.SetInt(Keys.Sound, s); });
+        host.PressKey(Key.Enter);
+        host.PressKey(Key.P);
+        Assert.True(host.Engine.Audio.Paused);
+        Assert.True(host.TapUi("FlightHomeButton"));
+        Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveName == SceneNames.MainMenu, 10));
+        host.Step();
+        Assert.Equal(silent, host.Engine.Audio.Paused);
+        Assert.Equal(!silent, host.Engine.FindAny("SoundOnButton").ActiveSelf);
+        Assert.Equal(silent, host.Engine.FindAny("SoundOffButton").ActiveSelf);
+    }
+
     [Fact]
     public void ACrashedFlightCannotBePausedAndItsGameOverTakesTheKeys()
     {

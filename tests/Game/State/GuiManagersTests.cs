@@ -52,9 +52,9 @@ public class GuiManagersTests
     [InlineData(3, true, false)]    // audible: the pause something else set is lifted
     [InlineData(7, true, false)]
     [InlineData(2, false, true)]    // silent: kept silent
-    [InlineData(null, true, true)]  // no choice yet: the pause is left as it is
+    [InlineData(null, true, false)] // no choice yet: sound is on, whatever paused it (a level left while paused)
     [InlineData(null, false, false)]
-    [InlineData(1, true, true)]
+    [InlineData(1, true, false)]
     public void TheStoredSoundSettingIsAppliedEveryFrame(int? sound, bool pausedBefore, bool pausedAfter)
     {
         var m = MenuFixture.Start(prefs: p => { if (sound is int s) p.SetInt(Keys.Sound, s); });

@@ -21,6 +21,16 @@ public class InputMappingTests
         Assert.Equal(KeyboardKey.Null, KeyMap.ToRaylib(Key.Count));
     }
 
+    [Fact]
+    public void RaylibsQueuedKeyCodesComeBackAsTheGamesKeys_AndOthersAsNone()
+    {
+        for (var k = Key.None + 1; k < Key.Count; k++) Assert.Equal(k, KeyMap.FromRaylib((int)KeyMap.ToRaylib(k)));
+        Assert.Equal(Key.None, KeyMap.FromRaylib((int)KeyboardKey.CapsLock));
+        Assert.Equal(Key.None, KeyMap.FromRaylib(0));
+        Assert.Equal(Key.None, KeyMap.FromRaylib(-1));
+        Assert.Equal(Key.None, KeyMap.FromRaylib(100_000));
+    }
+
     [Theory]
     [InlineData(Key.A, KeyboardKey.A)]
     [InlineData(Key.Z, KeyboardKey.Z)]

@@ -210,12 +210,37 @@ public class UiFocusTests
     }
 
     [Fact]
-    public void UsingThePointerHidesTheRing()
+    public void UsingThePointerHidesTheRing_AndTheNextKeyShowsAndMovesItAtOnce()
     {
         var s = Grid();
         s.Host.PressKey(Key.Down);
         Assert.True(s.Focus.Visible);
         s.Host.Tap(new Vector2(10, 10));
         Assert.False(s.Focus.Visible);
+        // The keys were used before: the first key after the mouse acts, it does not only show the ring.
+        s.Host.PressKey(Key.Right);
+        Assert.True(s.Focus.Visible);
+        Assert.Equal("a2", s.Focused);
+    }
+
+    [Fact]
+    public void AButtonALittleThatWayButFarAcross_IsNotThatWay()
+    {
+        // "side" is a touch higher than "here" but far to the left; "low" sits under "here" in its column.
+        var s = Build((b, s) =>
+        {
+            Button(b, s, s.Canvas, "here", 800, 300);
+            Button(b, s, s.Canvas, "side", 100, 320);
+            Button(b, s, s.Canvas, "low", 790, 150);
+            Button(b, s, s.Canvas, "lower", 810, 60);
+        });
+        s.Host.PressKey(Key.Up);                      // shows the ring on the first button
+        Assert.Equal("here", s.Focused);
+        s.Host.PressKey(Key.Up);                      // nothing above in reach: round to the bottom of the column
+        Assert.Equal("lower", s.Focused);
+        s.Host.PressKey(Key.Down);                    // past the bottom: back to the top of the column, not across
+        Assert.Equal("here", s.Focused);
+        s.Host.PressKey(Key.Left);                    // level enough with it to be left of it
+        Assert.Equal("side", s.Focused);
     }
 }

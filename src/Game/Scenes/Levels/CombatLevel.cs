@@ -138,14 +138,15 @@ internal static class CombatLevel
         Ui.Find<UiButton>(hud.LevelComplete, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
         Ui.Find<UiButton>(hud.LevelFailed, "NextButton").Bind(panels, nameof(PanelShow.NextBtnPressed));
         panelManager.Add(new PauseOnFocusLoss { pauseButton = hud.PauseButton });
-        panelManager.Add(new PanelCover
+        var cover = panelManager.Add(new PanelCover
         {
             covered = new[] { hud.PlayLayer, hud.Markers }, panels = new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed },
             stilled = new Script[] { swivelLook, aimLook },
             briefing = hud.BriefingCanvas,
         });
 
-        controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
+        var timer = controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });
+        hud.LevelComplete.Add(new LevelFigures { timeAndArmour = hud.TimeAndArmourLine, shotsAndHits = hud.ShotsAndHitsLine, timer = timer, health = turret.GetComponent<Health>(), controller = pc });
         controller.Add(new Destroyedd { dess = hud.WaveLabel });
 
         // The intro: a camera circles the turret, then the briefing's button releases the wave.
@@ -160,7 +161,7 @@ internal static class CombatLevel
 
         var missionButton = hud.MissionButton.SceneObject;
         missionButton.Add(new AudioSource { Clip = LevelSounds.Click });
-        var mission = missionButton.Add(new MissionScript { camerau = intro, canvasu = hud.BriefingCanvas, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject });
+        var mission = missionButton.Add(new MissionScript { camerau = intro, canvasu = hud.BriefingCanvas, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject, pausebtn = hud.PauseButton });
         hud.MissionButton.Bind(mission, nameof(MissionScript.MissionBtnPressed));
 
         // The status line, the world and the controls come on with the first frame; the controls go for good at time-out.
@@ -178,9 +179,10 @@ internal static class CombatLevel
             targetTags = new[] { "heli", "heli2", "plane" },
             marks = new[] { hud.Lead },
         });
+        cover.touchControls = touch;
         if (look.JeepApproach)
         {
-            var jeep = JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, slots.Heliz[0], intro, hud.BriefingCanvas, hud.RotateButton.SceneObject, look.Theme.Skyline));
+            var jeep = JeepApproach.Build(b, new JeepApproach.Site(turret, hud.Joystick, hud.FireButton.SceneObject, intro, hud.BriefingCanvas, hud.RotateButton.SceneObject, look.Theme.Skyline));
             touch.pictures = new[] { jeep.GasPedal.GetComponent<ScreenTexture>(), jeep.ReversePedal.GetComponent<ScreenTexture>(), jeep.BrakePedal.GetComponent<ScreenTexture>() };
             touch.drawn = new ITouchControl[] { jeep.Wheel, jeep.GearButton };
         }

@@ -12,12 +12,13 @@ namespace Skyguard.Game.Scenes.Levels;
 /// The jeep approach of a combat level: the player first drives the jeep chosen in the garage from its
 /// "carPos" spot to the turret with the on-screen pedals, the gear button and the steering wheel (or the keys
 /// and the pad); touching the marker at the turret hands over to the turret. Until then the turret, its intro
-/// and briefing wait hidden, so the level's own opening plays when the jeep arrives.
+/// and briefing wait hidden, so the level's own opening plays when the jeep arrives. No aircraft comes with the
+/// hand-over: the briefing's release brings the whole wave, and only the wave, as in every level.
 /// </summary>
 internal static class JeepApproach
 {
     /// <summary>The level's objects the hand-over shows, and the intro and briefing that wait for it.</summary>
-    public sealed record Site(SceneObject Turret, SceneObject Joystick, SceneObject FireButton, SceneObject FirstEnemy,
+    public sealed record Site(SceneObject Turret, SceneObject Joystick, SceneObject FireButton,
         SceneObject IntroCamera, SceneObject BriefingCanvas, SceneObject RotateButton, Skyline Skyline = null);
 
     /// <summary>What the approach made, for the autoplayer and tests.</summary>
@@ -104,7 +105,6 @@ internal static class JeepApproach
             Cannon = turretSite,
             joystick = site.Joystick,
             firebtn = site.FireButton,
-            Enemy1 = site.FirstEnemy,
             jeep = jeep,
             Race = gas,
             Break = brake,

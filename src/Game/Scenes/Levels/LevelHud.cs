@@ -14,7 +14,8 @@ internal sealed record HudParts(
     SceneObject Joystick, UiButton FireButton, UiButton RotateButton, UiButton PauseButton,
     SceneObject Markers, UiRect Crosshair, UiRect Lead, UiRect KillMark, UiRect[] Pointers, UiRect TurnHint,
     SceneObject BriefingCanvas, SceneObject BriefingPanel, UiButton MissionButton,
-    SceneObject PausePanel, SceneObject LevelComplete, SceneObject LevelFailed, SceneObject RevivePanel, SceneObject LoadingCover);
+    SceneObject PausePanel, SceneObject LevelComplete, SceneObject LevelFailed, SceneObject RevivePanel, SceneObject LoadingCover,
+    UiText TimeAndArmourLine, UiText ShotsAndHitsLine);
 
 /// <summary>
 /// The combat level's canvases, laid out on a 960 × 640 reference screen: the status box (armour, countdown,
@@ -30,7 +31,7 @@ internal static class LevelHud
 
     const string ControlsHelp =
         "AIM  arrows or WASD, right mouse button held, pad stick\n" +
-        "FIRE  Space or pad A        TURN ABOUT  R or pad Y\n" +
+        "FIRE  Space or pad A        ROTATE  R or pad Y\n" +
         "PAUSE  P, Esc or pad Start\n" +
         "The diamond leads the target: put the crosshair on it.";
 
@@ -100,10 +101,17 @@ internal static class LevelHud
         panels.GetComponent<Canvas>().SpacePresses = false;
         var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
         PanelButtons(b, paused, look, "ResumeButton", "RESUME");
-        var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", new Vector2(352, 250), look.Panel);
+        // The result panels are taller than the pause panel: under the title they say how the level went.
+        var resultSize = new Vector2(352, 290);
+        var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", resultSize, look.Panel);
         PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
-        var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", new Vector2(352, 250), look.Panel);
+        var timeAndArmour = ResultLine(b, complete, "TimeAndArmour", -70);
+        var shotsAndHits = ResultLine(b, complete, "ShotsAndHits", -94);
+        var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", resultSize, look.Panel);
         PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        var reason = ResultLine(b, failed, "FailReason", -70);
+        reason.Color = new Color(1f, 0.62f, 0.5f);
+        failed.Add(new FailReason { reason = reason });
         // Says what the skip costs; it rides on the button, so it goes wherever the button is hidden.
         var skipHint = Ui.Text(b, Ui.Find<UiButton>(failed, "SkipButton").SceneObject, "SkipHint", "watch a video to skip", Ui.Top, new Vector2(0, 17), new Vector2(260, 20), 15);
         skipHint.Color = new Color(0.78f, 0.84f, 0.9f);
@@ -135,8 +143,13 @@ internal static class LevelHud
         Ui.Text(b, loading, "Loading", "LOADING...", Ui.Centre, Vector2.Zero, new Vector2(300, 50), 30, bold: true);
 
         return new HudParts(hud, status, play, controls, bar, time, wave, kills, stick, fire, rotate, pause,
-            markers, crosshair, lead, killMark, pointers, turnHint, briefing, panel, mission, paused, complete, failed, revivePanel, loading);
+            markers, crosshair, lead, killMark, pointers, turnHint, briefing, panel, mission, paused, complete, failed, revivePanel, loading,
+            timeAndArmour, shotsAndHits);
     }
+
+    /// <summary>A line under a result panel's title, filled in as the panel comes up.</summary>
+    static UiText ResultLine(SceneBuilder b, SceneObject panel, string name, float fromTop) =>
+        Ui.Text(b, panel, name, "", Ui.Top, new Vector2(0, fromTop), new Vector2(330, 22), 17, bold: true);
 
     /// <summary>A mark placed by script: anchored at the canvas's lower left, so its position is a canvas point.</summary>
     static UiRect Mark(SceneBuilder b, SceneObject canvas, string name, float size, Texture picture, Color? colour = null)

@@ -19,7 +19,7 @@ public static class HelpScenes
     {
         ("Aim", "arrows or WASD, the mouse (right button held), the pad's stick"),
         ("Fire", "the red button, Space or the pad's A"),
-        ("Turn round", "ROTATE, R or the pad's Y"),
+        ("Rotate", "the blue arrow button, R or the pad's Y"),
         ("Pause", "the pause button, P, Escape or the pad's Start"),
         ("Menus", "arrows or the d-pad move, Enter, Space or A press"),
         ("Back", "Escape or the pad's B"),

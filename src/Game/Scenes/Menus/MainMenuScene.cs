@@ -48,6 +48,7 @@ public static class MainMenuScene
         MenuUi.Button(b, panel, "RateButton", "RATE US", MenuUi.Centre, new Vector2(-90, -86), new Vector2(170, 48), MenuUi.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
         MenuUi.Button(b, panel, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(90, -86), new Vector2(170, 48), MenuUi.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
         MenuUi.Button(b, panel, "ExitButton", "QUIT", MenuUi.Centre, new Vector2(0, -150), new Vector2(250, 48), MenuUi.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
+        MenuUi.LinkNoticeLine(b, panel, new Vector2(0, -194));
 
         // The two tiles: besides their click they open the operations and the controls.
         var operations = Tile(b, panel, "Gif1Button", "OPERATIONS", "Ten fixed missions", new Vector2(170, 40));

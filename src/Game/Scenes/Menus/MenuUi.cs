@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Menu;
 using Skyguard.Game.Presentation;
 
 namespace Skyguard.Game.Scenes.Menus;
@@ -64,6 +65,13 @@ internal static class MenuUi
         var o = b.Create(name, parent: parent);
         Rect(o, anchor, position, size);
         return o.Add(new UiText { Text = text, FontSize = fontSize, Alignment = align, Bold = bold, Color = colour ?? Ink });
+    }
+
+    /// <summary>The line under a menu's store buttons that says whether the page opened (see <see cref="LinkNotice"/>).</summary>
+    public static void LinkNoticeLine(SceneBuilder b, SceneObject panel, Vector2 position)
+    {
+        var line = Text(b, panel, "LinkNotice", "", Centre, position, new Vector2(330, 24), 16, bold: true, colour: Gold);
+        panel.Add(new LinkNotice { line = line });
     }
 
     /// <summary>A labelled button on the rounded face; bind it afterwards.</summary>

@@ -48,6 +48,7 @@ public static class OperationsScene
         MenuUi.Button(b, canvas, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(90, -96), new Vector2(170, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onMoreGames));
         var home = MenuUi.Button(b, canvas, "MainMenuButton", "MAIN MENU", MenuUi.Centre, new Vector2(0, -160), new Vector2(250, 48), MenuUi.Slate);
         home.Bind(home.SceneObject.Add(new SceneLink { Scene = SceneNames.MainMenu }).Go);
+        MenuUi.LinkNoticeLine(b, canvas, new Vector2(0, -204));
 
         var soundOn = MenuUi.IconButton(b, canvas, "SoundOnButton", MenuTextures.Speaker(true), MenuUi.Right, new Vector2(-80, 40), new Vector2(78, 62), MenuUi.Slate);
         var soundOff = MenuUi.IconButton(b, canvas, "SoundOffButton", MenuTextures.Speaker(false), MenuUi.Right, new Vector2(-80, 40), new Vector2(78, 62), MenuUi.Slate);

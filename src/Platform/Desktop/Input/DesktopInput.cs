@@ -14,6 +14,10 @@ internal sealed class DesktopInput
     int touchSlots;
     bool padWasActive;
     bool tiltWasActive;
+    bool mouseWasDown;
+
+    /// <summary>Button presses as events, where the display gives them; null reads the button's state only.</summary>
+    public ClickEvents Clicks { get; set; }
 
     public void Read(GameEngine engine)
     {
@@ -28,14 +32,23 @@ internal sealed class DesktopInput
             if (held != mouse) { Raylib.SetMousePosition((int)held.X, (int)held.Y); mouse = held; }
         }
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetPointer(0, mouse, mouseDown);
+        ReadMouseButton(input, mouse, mouseDown);
         // The right button held turns the mouse into a look control.
         if (Raylib.IsMouseButtonDown(MouseButton.Right)) input.SetLookDelta(Raylib.GetMouseDelta());
         ReadTouches(input, mouse, mouseDown);
 
         input.AddScroll(Raylib.GetMouseWheelMove());
 
-        // Only changes are passed on, so a key the game presses itself (an autoplayer) is not let go by the device.
+        // Presses first, from raylib's queue of them, so a tap that went down and up between two frames still counts.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.FromRaylib(code);
+            if (key == Key.None) continue;
+            if (keyWasDown[(int)key]) input.SetKey(key, false);   // let go and pressed again since the last frame
+            input.SetKey(key, true);
+            keyWasDown[(int)key] = true;
+        }
+        // Then the state. Only changes are passed on, so a key the game presses itself (an autoplayer) is not let go by the device.
         for (int k = 1; k < (int)Key.Count; k++)
         {
             bool down = Raylib.IsKeyDown(KeyMap.ToRaylib((Key)k));
@@ -44,6 +57,29 @@ internal sealed class DesktopInput
         }
 
         ReadPad(input);
+    }
+
+    /// <summary>
+    /// The button's state, and the presses the display saw since the last frame: a click that went down and up
+    /// in between (a touchpad tap) becomes a press and a release, one let go and pressed again two presses.
+    /// </summary>
+    void ReadMouseButton(InputState input, Vector2 mouse, bool mouseDown)
+    {
+        var (presses, releases) = Clicks?.Drain() ?? (0, 0);
+        // The display reports presses anywhere on the screen; only those over the window are the game's.
+        if (!Raylib.IsCursorOnScreen()) presses = releases = 0;
+        if (!mouseWasDown && !mouseDown && presses > 0)
+        {
+            input.SetPointer(0, mouse, true);
+            input.SetPointer(0, mouse, false);
+        }
+        else if (mouseWasDown && mouseDown && presses > 0 && releases > 0)
+        {
+            input.SetPointer(0, mouse, false);
+            input.SetPointer(0, mouse, true);
+        }
+        else input.SetPointer(0, mouse, mouseDown);
+        mouseWasDown = mouseDown;
     }
 
     void ReadTouches(InputState input, Vector2 mouse, bool mouseDown)

@@ -6,8 +6,21 @@ namespace Skyguard.Desktop;
 internal static class KeyMap
 {
     static readonly KeyboardKey[] table = Build();
+    static readonly Key[] back = Invert(table);
 
     public static KeyboardKey ToRaylib(Key k) => (uint)k < (uint)table.Length ? table[(int)k] : KeyboardKey.Null;
+
+    /// <summary>The game's key for a raylib key code; <see cref="Key.None"/> for keys the game does not use.</summary>
+    public static Key FromRaylib(int code) => (uint)code < (uint)back.Length ? back[code] : Key.None;
+
+    static Key[] Invert(KeyboardKey[] forward)
+    {
+        int size = 0;
+        foreach (var k in forward) size = Math.Max(size, (int)k + 1);
+        var t = new Key[size];
+        for (int i = 1; i < forward.Length; i++) if (forward[i] != KeyboardKey.Null) t[(int)forward[i]] = (Key)i;
+        return t;
+    }
 
     static KeyboardKey[] Build()
     {

@@ -4,4 +4,6 @@ namespace Skyguard.Engine;
 public sealed class ScreenFlash
 {
     public Color Color;
+    /// <summary>Left out of the picture while set (a panel stands over the play), though it goes on fading.</summary>
+    public bool Hidden;
 }

@@ -21,12 +21,24 @@ public enum Key
 /// <summary>
 /// This frame's input. Devices or the test host write raw state (pointers, held keys, sticks); the engine
 /// derives phases and edges once per frame. Escape, or the pad's B, is the device's back key.
+/// A press is an event, not only a state: a key or pointer that went down and up again between two frames
+/// still goes down this frame and up the next, and one let go and pressed again goes up and down once more.
 /// </summary>
 public sealed class InputState
 {
-    struct Pointer { public int Id; public Vector2 Position; public Vector2 Last; public bool Down; public bool Cancel; public bool Seen; }
+    struct Pointer
+    {
+        public int Id; public Vector2 Position; public Vector2 Last; public bool Down; public bool Cancel; public bool Seen;
+        /// <summary>Let go since the last frame (it may be down again by now).</summary>
+        public bool LetGo;
+        /// <summary>Let go and pressed again since the last frame: it ends now and begins anew next frame.</summary>
+        public bool Again;
+        public bool Ended;
+    }
 
     readonly bool[] held = new bool[(int)Key.Count];
+    readonly bool[] pressedSince = new bool[(int)Key.Count];
+    readonly bool[] tapped = new bool[(int)Key.Count];
     readonly bool[] heldBefore = new bool[(int)Key.Count];
     readonly bool[] wentDown = new bool[(int)Key.Count];
     readonly bool[] wentUp = new bool[(int)Key.Count];
@@ -49,7 +61,8 @@ public sealed class InputState
 
     /// <summary>The key went down this frame.</summary>
     public bool KeyDown(Key k) => wentDown[(int)k];
-    public bool KeyHeld(Key k) => held[(int)k];
+    /// <summary>Held now; a tap that came and went since the last frame counts as held for this one frame.</summary>
+    public bool KeyHeld(Key k) => held[(int)k] || tapped[(int)k];
     public bool KeyUp(Key k) => wentUp[(int)k];
     /// <summary>The back key: Escape, or the pad's B (which stays a button of its own for the scripts that want it).</summary>
     public bool BackPressed => KeyDown(Key.Escape) || ButtonDown(PadButtons.B);
@@ -85,7 +98,7 @@ public sealed class InputState
         return Math.Clamp(r, -1f, 1f);
     }
 
-    float Digital(Key a, Key b) => held[(int)a] || held[(int)b] ? 1f : 0f;
+    float Digital(Key a, Key b) => KeyHeld(a) || KeyHeld(b) ? 1f : 0f;
 
     /// <summary>Keys ramp an axis up over a third of a second and let go at once, so a tap makes a small move.</summary>
     public const float KeyRampPerSecond = 3f;
@@ -113,7 +126,11 @@ public sealed class InputState
 
     // ---------- writing (devices, test host) ----------
 
-    public void SetKey(Key k, bool down) => held[(int)k] = down;
+    public void SetKey(Key k, bool down)
+    {
+        if (down && !held[(int)k]) pressedSince[(int)k] = true;
+        held[(int)k] = down;
+    }
     public void SetAxis(string name, float value) => rawAxes[name] = value;
     public void SetButton(string name, bool down) => rawButtons[name] = down;
     /// <summary>Adds wheel notches turned since the last frame.</summary>
@@ -132,6 +149,8 @@ public sealed class InputState
             return;
         }
         var p = pointers[i];
+        if (p.Seen && p.Down && !down) p.LetGo = true;
+        if (p.Seen && !p.Down && down && p.LetGo) p.Again = true;
         p.Position = position;
         p.Down = down;
         pointers[i] = p;
@@ -162,10 +181,14 @@ public sealed class InputState
         AnyKeyDown = false;
         for (int k = 0; k < held.Length; k++)
         {
-            wentDown[k] = held[k] && !heldBefore[k];
+            // Every press since the last frame goes down now, even one already let go again.
+            tapped[k] = pressedSince[k] && !held[k];
+            bool now = held[k] || tapped[k];
+            wentDown[k] = pressedSince[k];
             AnyKeyDown |= wentDown[k];
-            wentUp[k] = !held[k] && heldBefore[k];
-            heldBefore[k] = held[k];
+            wentUp[k] = !now && heldBefore[k];
+            heldBefore[k] = now;
+            pressedSince[k] = false;
         }
         ScrollDelta = rawScroll;
         rawScroll = 0;
@@ -183,18 +206,23 @@ public sealed class InputState
         {
             var p = pointers[i];
             TouchPhase phase;
-            if (!p.Seen) phase = p.Down ? TouchPhase.Began : TouchPhase.Ended;
+            // A new pointer begins even if it was lifted already: it ends next frame.
+            if (!p.Seen) phase = TouchPhase.Began;
             else if (p.Cancel) phase = TouchPhase.Cancelled;
-            else if (!p.Down) phase = TouchPhase.Ended;
+            else if (!p.Down || p.Again) phase = TouchPhase.Ended;
             else phase = p.Position != p.Last ? TouchPhase.Moved : TouchPhase.Stationary;
             if (touchCount < touches.Length)
                 touches[touchCount++] = new Touch(p.Id, phase, p.Position, p.Seen ? p.Position - p.Last : Vector2.Zero);
-            p.Seen = true;
+            // One pressed again after ending here comes back next frame as a new press.
+            p.Seen = !p.Again;
+            p.Ended = (phase is TouchPhase.Ended or TouchPhase.Cancelled) && !p.Again;
+            p.Again = false;
+            p.LetGo = false;
             p.Last = p.Position;
             pointers[i] = p;
         }
-        // A pointer reported as lifted this frame is gone by the next; one lifted later is reported first.
-        pointers.RemoveAll(static p => !p.Down);
+        // A pointer reported as ended this frame is gone by the next; one lifted later is reported first.
+        pointers.RemoveAll(static p => p.Ended);
         // Smooth the simulated tilt a little, as a real sensor reads.
         Acceleration = Vector3.Lerp(Acceleration, rawTilt == Vector3.Zero ? new Vector3(0, 0, -1) : rawTilt, Math.Clamp(dt * 10f, 0f, 1f));
     }

@@ -8,7 +8,11 @@ public sealed class AppServices
     readonly Engine engine;
     readonly HashSet<string> allowedHosts = new(StringComparer.OrdinalIgnoreCase);
 
-    internal AppServices(Engine engine) { this.engine = engine; }
+    internal AppServices(Engine engine)
+    {
+        this.engine = engine;
+        Launcher = LaunchBrowser;
+    }
 
     public bool QuitRequested { get; private set; }
     public bool CursorVisible { get; set; } = true;
@@ -17,9 +21,43 @@ public sealed class AppServices
     public Texture WindowIcon { get; set; }
     /// <summary>The window has the keyboard's focus; the backend keeps it up to date (always true headless).</summary>
     public bool WindowFocused { get; set; } = true;
-    /// <summary>Starts a browser for an address that passed the checks; tests replace it.</summary>
-    public Action<string> Launcher { get; set; } = LaunchBrowser;
+    /// <summary>Starts a browser for an address that passed the checks (throws when there is none); tests replace it.</summary>
+    public Action<string> Launcher { get; set; }
     public List<string> OpenedLinks { get; } = new();
+    /// <summary>Store links handed to the browser so far, so a menu can say what became of the last one.</summary>
+    public int LinksTried { get; private set; }
+    bool lastOpened;
+    Process opener;
+
+    /// <summary>
+    /// Whether the last link reached a browser: false when no opener was found, or when the opener gave up at once
+    /// (it exits with an error when no browser is set up); it is watched without waiting for it.
+    /// </summary>
+    public bool LastLinkOpened
+    {
+        get
+        {
+            if (lastOpened && opener != null)
+            {
+                try
+                {
+                    if (opener.HasExited)
+                    {
+                        lastOpened = opener.ExitCode == 0;
+                        Forget();
+                    }
+                }
+                catch (InvalidOperationException) { Forget(); }
+            }
+            return lastOpened;
+        }
+    }
+
+    void Forget()
+    {
+        opener?.Dispose();
+        opener = null;
+    }
 
     public void Quit() => QuitRequested = true;
 
@@ -40,20 +78,24 @@ public sealed class AppServices
             return false;
         }
         OpenedLinks.Add(uri.AbsoluteUri);
+        LinksTried++;
+        lastOpened = false;
+        Forget();
         try { Launcher?.Invoke(uri.AbsoluteUri); }
         // A machine without a browser opener is the player's set-up, not a fault of the game.
         catch (Exception e) { engine.Log.Info($"Could not open \"{uri.AbsoluteUri}\": {e.Message}"); return false; }
+        lastOpened = true;
         return true;
     }
 
-    static void LaunchBrowser(string url)
+    void LaunchBrowser(string url)
     {
         // No shell: the address is one argument to the opener, never parsed as a command.
         var name = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         // Found on PATH first: by its bare name a program of that name in the working directory would run instead.
-        var opener = HelperProgram.Find(name) ?? throw new InvalidOperationException($"there is no {name} on PATH");
-        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+        var program = HelperProgram.Find(name) ?? throw new InvalidOperationException($"there is no {name} on PATH");
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false };
         psi.ArgumentList.Add(url);
-        Process.Start(psi)?.Dispose();
+        opener = Process.Start(psi);
     }
 }

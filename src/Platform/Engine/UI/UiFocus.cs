@@ -6,8 +6,9 @@ namespace Skyguard.Engine;
 /// Keyboard and game-pad focus: arrows or the d-pad (or a flick of the left stick) move it to the nearest button
 /// that way, Enter, Space or the pad's A button press it. The buttons in reach are those of the topmost open
 /// panel (a rectangle that blocks the pointer), or, with no panel open, those of every canvas that navigates.
-/// The ring shows once a key is used and hides again when the pointer is. It runs after the buttons' hotkeys,
-/// and a press a hotkey used up does not reach it.
+/// The ring shows once a key is used and hides again when the pointer is; the very first key of a run only shows
+/// where it stands, later ones show it and move it at once. It runs after the buttons' hotkeys, and a press a
+/// hotkey used up does not reach it.
 /// </summary>
 public sealed class UiFocus
 {
@@ -21,6 +22,7 @@ public sealed class UiFocus
     readonly List<UiButton> reach = new(64);
     Vector2 heldDirection, lastStick;
     float heldFor, nextRepeat;
+    bool keysUsed;
 
     internal UiFocus(Engine engine, UiSystem ui)
     {
@@ -57,11 +59,12 @@ public sealed class UiFocus
         CollectReach();
         if (Focused != null && !reach.Contains(Focused)) Focused = null;
         if (reach.Count == 0) return;
-        // Focus rests on the first button in reach; while the ring is hidden the first key only shows where it is.
+        // Focus rests on the first button in reach. Until the keys have been used the first one only shows where
+        // it is; once they have, a player coming back to them from the mouse expects the key to act at once.
         Focused ??= reach[0];
         bool press = enter || space && SpacePresses(Focused);
-        bool shown = Visible;
-        if (move || press) Visible = true;
+        bool shown = Visible || keysUsed;
+        if (move || press) Visible = keysUsed = true;
         if (move && shown) MoveTo(direction);
         if (press && Focused.Interactable)
         {
@@ -150,7 +153,11 @@ public sealed class UiFocus
         return size.X > 0 && size.Y > 0;
     }
 
-    /// <summary>The nearest button that way; past the last one it wraps round to the far side.</summary>
+    /// <summary>
+    /// The nearest button that way; past the last one it wraps round to the far side. Only a button in line with
+    /// the focused one (sharing its row or column) or within 45 degrees of the way pressed counts as that way: one
+    /// a little above but far across is not "up".
+    /// </summary>
     void MoveTo(Vector2 d)
     {
         var from = Rect(Focused);
@@ -164,6 +171,7 @@ public sealed class UiFocus
             float along = Vector2.Dot(to.Center - from.Center, d);
             float gap = CrossGap(from, to, d);
             float offset = MathF.Abs(Cross(to.Center - from.Center, d));
+            if (gap > 0 && offset > MathF.Abs(along)) continue;
             // A button in line (sharing the row or column) beats any out of line; then the nearer, the better.
             float score = (gap > 0 ? OutOfLine : 0) + 4f * gap + 0.1f * offset;
             if (along > 0.5f)
