@@ -10,30 +10,60 @@ namespace Skyguard.Tests.Game.Scenes;
 public class LevelDifficultyTests
 {
     [Fact]
-    public void TheEnemiesPressHarderWithEveryLevelAndNeverEaseOffAfterLevelOneHundred()
+    public void EveryWavePressesHarderWithEveryLevelAndNeverEasesOffAfterLevelOneHundred()
     {
-        var first = Difficulty.For(1);
-        Assert.Equal(new Difficulty(6f, 4f, 1f, 0f), first);
-        var l42 = Difficulty.For(42);
-        Assert.Equal(1.9f, l42.Spacing, 3);
-        Assert.Equal(0f, l42.Grace, 3);
-        var l300 = Difficulty.For(300);
-        Assert.InRange(l300.Spacing, 0.9f, 1f);
-        Assert.InRange(l300.SpeedUp, 1.7f, 1.75f);
+        Assert.Equal((6f, 4f, 1f, 0f), Base(Difficulty.For(1)));
+        Assert.Equal(0.9f, Difficulty.For(100).Spacing, 3);
+        Assert.InRange(Difficulty.For(300).SpeedUp, 2.3f, 2.35f);
 
-        // Step by step: never gentler than the level before, the milder missiles from 101 on included.
-        var before = first;
-        for (int level = 2; level <= 600; level++)
+        // Level by level, for every wave the levels roll: never gentler than the level before, the milder missiles
+        // from 101 on included.
+        for (int wave = 1; wave <= 9; wave++)
         {
-            var d = Difficulty.For(level);
-            Assert.True(d.Spacing <= before.Spacing && d.Grace <= before.Grace && d.SpeedUp >= before.SpeedUp && d.Farther >= before.Farther,
-                $"level {level} eases off: {d} after {before}");
-            before = d;
+            var before = Difficulty.For(1).ForWave(wave);
+            for (int level = 2; level <= 600; level++)
+            {
+                var d = Difficulty.For(level).ForWave(wave);
+                Assert.True(d.Spacing <= before.Spacing && d.Grace <= before.Grace && d.SpeedUp >= before.SpeedUp && d.Farther >= before.Farther,
+                    $"a wave of {wave} at level {level} eases off: {Base(d)} after {Base(before)}");
+                before = d;
+            }
+            var (at100, at101) = (Difficulty.For(100).ForWave(wave), Difficulty.For(101).ForWave(wave));
+            Assert.True(at101.SpeedUp > at100.SpeedUp && (at101.Spacing < at100.Spacing || at101.Grace < at100.Grace),
+                $"a wave of {wave} at level 101 must press harder than at 100: its missiles hit half as hard");
         }
-        Assert.True(Difficulty.For(101).Spacing < Difficulty.For(100).Spacing, "level 101 must press harder than 100: its missiles hit half as hard");
 
         foreach (int outside in new[] { 0, -3, 601, int.MaxValue })
-            Assert.Equal(first, Difficulty.For(outside));
+            Assert.Equal(Base(Difficulty.For(1)), Base(Difficulty.For(outside)));
+    }
+
+    static (float, float, float, float) Base(Difficulty d) => (d.Spacing, d.Grace, d.SpeedUp, d.Farther);
+
+    [Theory]
+    [InlineData(150)]
+    [InlineData(600)]
+    public void ABigWaveComesOneByOneAndAllOfItInTimeToBeShotDown(int level)
+    {
+        var pace = Difficulty.For(level);
+        // Up to five fly as the level sets them; each aircraft above that spaces the wave out and holds its fire longer.
+        Assert.Equal(pace, pace.ForWave(1));
+        Assert.Equal(pace, pace.ForWave(5));
+        for (int wave = 6; wave <= 9; wave++)
+        {
+            var (smaller, d) = (pace.ForWave(wave - 1), pace.ForWave(wave));
+            Assert.True(d.Spacing > smaller.Spacing && d.Grace > smaller.Grace, $"a wave of {wave} at level {level} is paced as one of {wave - 1}");
+        }
+        // The last of the biggest wave still arrives with most of the 150 s clock left.
+        var nine = pace.ForWave(9);
+        Assert.InRange(new WaveArrivals().first + 8 * nine.Spacing, 60f, 100f);
+    }
+
+    [Fact]
+    public void AnOperationsFixedWaveFliesAtTheFirstLevelsPaceWithoutTheAllowance()
+    {
+        var operation = Difficulty.For(0);
+        for (int wave = 1; wave <= 10; wave++)
+            Assert.Equal(Base(Difficulty.For(1)), Base(operation.ForWave(wave)));
     }
 
     [Fact]
@@ -41,7 +71,7 @@ public class LevelDifficultyTests
     {
         // Whatever the values: each one between two set levels lies between theirs, strictly where they differ,
         // and moves the same way level by level; a curve that jumps at a set level fails here.
-        static float[] Of(int level) { var d = Difficulty.For(level); return [d.Spacing, d.Grace, d.SpeedUp, d.Farther]; }
+        static float[] Of(int level) { var d = Difficulty.For(level); return [d.Spacing, d.Grace, d.SpeedUp, d.Farther, d.WaveSpacing, d.WaveGrace]; }
         var set = Difficulty.SetLevels.ToArray();
         Assert.True(set.Length >= 2 && set[0] == 1 && set[^1] == 600, string.Join(", ", set));
         for (int i = 1; i < set.Length; i++)
@@ -81,11 +111,15 @@ public class LevelDifficultyTests
     [InlineData("LevelTanks", 300, 300)]
     // An operation is level 0 once its scene wakes, whatever level the menu chose last.
     [InlineData("Operation1", 42, 0)]
-    public void ALevelLaysItsEnemiesForTheLevelItPlays(string scene, int chosen, int flies)
+    public void ALevelLaysItsEnemiesForTheLevelAndTheWaveItPlays(string scene, int chosen, int flies)
     {
         var host = Scene(scene, chosen);
-        var pace = Difficulty.For(flies);
-        Assert.Equal(pace.Spacing, host.Engine.FindComponent<WaveArrivals>().spacing);
+        int wave = host.Engine.FindComponent<PlayerController>().enemiesenables;
+        var pace = Difficulty.For(flies).ForWave(wave);
+        float spacing = host.Engine.FindComponent<WaveArrivals>().spacing;
+        Assert.Equal(pace.Spacing, spacing);
+        // The depot's waves of eight or nine come one by one.
+        if (scene == "LevelTanks") Assert.True(wave >= 8 && spacing > 8f, $"a wave of {wave} comes {spacing} s apart");
         var heli = FirstHelicopter(host);
         var gentle = FirstHelicopter(Scene(scene, 1));
         Assert.Equal(gentle.Speed * pace.SpeedUp, heli.Speed, 3);
@@ -94,12 +128,16 @@ public class LevelDifficultyTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(42)]
-    public void AGunStartsItsGraceAfterItsAircraftReachesTheLoop(int level)
+    [InlineData("Levelone", 1)]
+    [InlineData("Levelone", 42)]
+    [InlineData("LevelTanks", 150)]
+    public void AGunStartsItsGraceAfterItsAircraftReachesTheLoop(string scene, int level)
     {
-        var host = Scene("Levelone", level);
-        host.Engine.FindComponent<PlayerController>().enemiesenables = 1;
+        var host = Scene(scene, level);
+        var pc = host.Engine.FindComponent<PlayerController>();
+        // Laid for the wave rolled at the start; only the first helicopter is released to watch it.
+        float grace = Difficulty.For(level).ForWave(pc.enemiesenables).Grace;
+        pc.enemiesenables = 1;
         host.Prefs.SetInt(Keys.HeliPlaneSelection, Flags.On);
         host.Step();
         var heli = FirstHelicopter(host);
@@ -108,7 +146,7 @@ public class LevelDifficultyTests
         double arrived = host.Time.Now;
         Assert.True(host.StepUntil(() => gun.Enabled, 30 * 60));
         // The zone is met as the aircraft's own sphere reaches it, a little before the point itself.
-        float grace = Difficulty.For(level).Grace, early = 5f / MathF.Abs(heli.Speed);
+        float early = 5f / MathF.Abs(heli.Speed);
         Assert.InRange(host.Time.Now - arrived, grace - early, grace + 0.1);
     }
 

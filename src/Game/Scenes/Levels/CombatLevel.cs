@@ -91,11 +91,12 @@ internal static class CombatLevel
         });
         // Runs after the controller, in the frame the wave is switched on.
         var arrivals = controller.Add<WaveArrivals>();
+        // Starts after the controller too, so the wave it lays for is already rolled.
         controller.Add(new LevelPacing
         {
             layFor = level =>
             {
-                var pace = Difficulty.For(level);
+                var pace = Difficulty.For(level).ForWave(pc.enemiesenables);
                 arrivals.spacing = pace.Spacing;
                 LevelEnemies.Lay(slots, look.Routes, pace);
             },
