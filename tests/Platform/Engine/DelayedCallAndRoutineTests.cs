@@ -76,6 +76,31 @@ public class DelayedCallAndRoutineTests
         Assert.Equal(0, host.Engine.Routines.Count);
     }
 
+    static System.Collections.IEnumerator After(int frames, List<string> journal, string note)
+    {
+        yield return Wait.Frames(frames);
+        journal.Add(note);
+    }
+
+    [Fact]
+    public void AFrameCountedWaitResumesOnThatFrameEvenFrozenAndEachRoutineCountsItsOwn()
+    {
+        var (host, r, journal) = Setup();
+        host.Engine.Time.Scale = 0;
+        // Started together: the shared wait object must not let the second count overwrite the first.
+        r.StartRoutine(After(16, journal, "sixteen"));
+        r.StartRoutine(After(3, journal, "three"));
+        r.StartRoutine(After(1, journal, "one"));
+        for (int frame = 1; frame <= 20; frame++)
+        {
+            host.Step();
+            Assert.Equal(frame >= 1, journal.Contains("one"));
+            Assert.Equal(frame >= 3, journal.Contains("three"));
+            Assert.Equal(frame >= 16, journal.Contains("sixteen"));
+        }
+        Assert.Equal(0, host.Engine.Routines.Count);
+    }
+
     [Fact]
     public void ARoutineEndsWithItsObject()
     {

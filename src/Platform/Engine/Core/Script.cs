@@ -50,7 +50,7 @@ public abstract class Script : Component
             if (enabled == value) return;
             enabled = value;
             RefreshRuns();
-            if (value && Engine != null) Engine.QueueStart(this);
+            if (value && Engine != null) Engine.Registry.QueueStart(this);
         }
     }
 
@@ -93,11 +93,11 @@ public abstract class Script : Component
         return copy;
     }
 
-    internal override void Attached(Engine engine) => engine.RegisterScript(this);
+    internal override void Attached(Engine engine) => engine.Registry.RegisterScript(this);
     internal override void Detached(Engine engine)
     {
         Runs = false;
-        engine.UnregisterScript(this);
+        engine.Registry.UnregisterScript(this);
     }
 
     internal override void ActiveChanged(bool active) => RefreshRuns();
