@@ -4,9 +4,10 @@ using System.Runtime.InteropServices;
 namespace Skyguard.Engine;
 
 /// <summary>
-/// The engine runtime: the objects of the loaded scene, the services scripts use, and the frame loop
-/// whose order is written on <see cref="Script"/>. It knows nothing of windows or devices; a backend
-/// feeds it frame times and input and draws what it holds.
+/// The engine runtime: the frame loop, whose order is written on <see cref="Script"/>, and the services scripts
+/// use. The scene's objects and scripts are kept by its <see cref="ObjectRegistry"/>; each subsystem is given only
+/// what it uses (the clock, input, the log, a place to report script errors). It knows nothing of windows or
+/// devices; a backend feeds it frame times and input and draws what it holds.
 /// </summary>
 public sealed class Engine
 {

@@ -23,7 +23,8 @@ namespace Skyguard.Engine;
 ///  6. <see cref="OnStart"/> for scripts that steps 4 and 5 made live, before their first frame.
 ///  7. <see cref="OnFrame"/> on every enabled script of an active object.
 ///  8. Delayed calls that fell due on game time, in the order they fall due.
-///  9. Frame routines: each one waiting for the next frame or whose timed wait ended resumes one step.
+///  9. Frame routines: each one waiting for the next frame, whose frame count is up or whose timed wait ended
+///     resumes one step.
 /// 10. Destroys requested during the frame take effect.
 /// 11. The GUI pass: <see cref="OnGuiPass"/> on every enabled script of an active object; then drawing.
 ///
