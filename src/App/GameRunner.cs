@@ -51,7 +51,7 @@ public static class GameRunner
         var figures = new RunFigures();
         try
         {
-            if (options.Level is int level) hooks.SetLevel(level);
+            if (options.Level is int level) hooks.SetLevel(engine, level);
             string startName = engine.Scenes.BuildList[startScene].Name;
             backend = CreateBackend(options, engine, window, windowFailure);
             TakePreferences(ref prefsLoad, engine);

@@ -31,9 +31,9 @@ public static class GameSetup
         _ = Scenes.Menus.MenuSounds.Hit; _ = Scenes.Menus.MenuSounds.Knock; _ = Scenes.Menus.MenuSounds.Explosion;
     }
 
-    /// <summary>The level number, as if chosen in the main menu.</summary>
-    public static void SetLevel(int level) => GuiManagers.lvlNumber = level;
-    public static int ChosenLevel => GuiManagers.lvlNumber;
+    /// <summary>The level number of an engine's run, as if chosen in the main menu.</summary>
+    public static void SetLevel(Engine.Engine engine, int level) => RunState.Of(engine).LevelNumber = level;
+    public static int ChosenLevel(Engine.Engine engine) => RunState.Of(engine).LevelNumber;
 
     /// <summary>The autoplayer's modes, as the command line offers them.</summary>
     public static IReadOnlyList<string> AutoplayModes { get; } = ["fight", "idle", "human", "revive", "skip"];
@@ -77,7 +77,7 @@ public static class GameSetup
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;
         report["released"] = engine.FindComponent<Presentation.WaveArrivals>()?.Released ?? 0;
-        report["kills"] = PlayerController.count;
+        report["kills"] = RunState.Of(engine).Kills;
         var health = engine.FindComponent<Health>();
         if (health?.health != null) report["health"] = Math.Round(health.health.FillAmount, 3);
         var timer = engine.FindComponent<TimeScript>();

@@ -32,8 +32,12 @@ public class PlayerController : Script
 #pragma warning disable CS0169 // kept with the other fields; nothing uses it
     bool notRepeat;
 #pragma warning restore CS0169
-    /// <summary>Enemies destroyed in the current level; the player missile raises it.</summary>
-    public static int count;
+    /// <summary>Enemies destroyed in the current level; the player missile raises it. Kept by the run.</summary>
+    public static int count
+    {
+        get => RunState.Current?.Kills ?? 0;
+        set => RunState.Here.Kills = value;
+    }
     public int targetEnemies = 2;
     public UiImage HBar;
     bool fireBtn;

@@ -31,7 +31,7 @@ public sealed class AimAssist : Script
 
     protected override void OnFrame()
     {
-        On = ChoicePreference.Read(Prefs, Log, Keys.AssistAim, 1, 1) == 1;
+        On = ChoicePreference.Read(Engine, Keys.AssistAim, 1, 1) == 1;
         if (stick == null) return;
         var target = marks != null && On ? marks.Target : null;
         var angles = target != null ? AnglesTo(marks.AimPoint) : default;

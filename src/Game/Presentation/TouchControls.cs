@@ -33,8 +33,7 @@ public sealed class TouchControls : Script
     public bool Covered;
 
     // One engine, the last decision: a player on the keys keeps them faded into the next scene.
-    sealed class Memory { public bool Faded; }
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine.Engine, Memory> memories = new();
+    internal sealed class Memory { public bool Faded; }
     Memory memory;
 
     readonly List<ITouchControl> controls = new(8);
@@ -55,16 +54,16 @@ public sealed class TouchControls : Script
         foreach (var p in pictures) if (p != null) controls.Add(new PictureControl(p));
         foreach (var d in drawn) if (d != null) controls.Add(d);
         for (int i = 0; i < controls.Count; i++) shown.Add(1f);
-        memory = memories.GetValue(Engine, static _ => new Memory());
+        memory = Engine.Service<Memory>();
         wanted = !memory.Faded;
-        Mode = ChoicePreference.Read(Prefs, Log, Keys.ControlsTouch, Automatic, Never);
+        Mode = ChoicePreference.Read(Engine, Keys.ControlsTouch, Automatic, Never);
         fade = Target();
         Apply(0f);
     }
 
     protected override void OnFrame()
     {
-        Mode = ChoicePreference.Read(Prefs, Log, Keys.ControlsTouch, Automatic, Never);
+        Mode = ChoicePreference.Read(Engine, Keys.ControlsTouch, Automatic, Never);
         if (Mode == Automatic)
         {
             if (TouchInPlace()) Want(true);

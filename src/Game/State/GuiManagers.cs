@@ -20,7 +20,11 @@ public class GuiManagers : Script
     /// <summary>The menu panels by index: title, level list, quit confirmation, loading.</summary>
     public SceneObject[] Guipanels;
     /// <summary>The level chosen in the main menu; lives for the run, 0 after a restart.</summary>
-    public static int lvlNumber;
+    public static int lvlNumber
+    {
+        get => RunState.Current?.LevelNumber ?? 0;
+        set => RunState.Here.LevelNumber = value;
+    }
     /// <summary>Shown while sound is on; pressing it turns sound off.</summary>
     public SceneObject Sound_On;
     /// <summary>Shown while sound is off; pressing it turns sound on.</summary>

@@ -1,5 +1,4 @@
 using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.Autoplay;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
@@ -10,12 +9,10 @@ public class MenuAutoplayerTests
 {
     static HeadlessHost FromTheSplash(int progress, int seed = 1)
     {
-        var host = new HeadlessHost(seed);
-        if (progress > 0) host.Prefs.SetInt(Keys.Levels0, progress);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Load(SceneNames.Splash);
-        GameSetup.AttachAutoplay(host.Engine, "fight");
-        return host;
+        return HeadlessGame.Boot(SceneNames.Splash, seed: seed, autoplay: "fight", before: h =>
+        {
+            if (progress > 0) h.Prefs.SetInt(Keys.Levels0, progress);
+        });
     }
 
     [Theory]

@@ -58,8 +58,8 @@ public class HealthTests
     [InlineData(60, false, 20)]
     public void TheLevelSetsHowManyHitsEmptyAFullBar(int level, bool enemiesFiring, int hitsToEmpty)
     {
-        GuiManagers.lvlNumber = level;
         var t = Build();
+        GuiManagers.lvlNumber = level;
         t.Host.Step();
         t.Host.Prefs.SetInt(Keys.EverythingStop, enemiesFiring ? Flags.On : Flags.Off);
         var template = EnemyMissile();
@@ -78,8 +78,8 @@ public class HealthTests
     [Fact]
     public void AMissileFiredAsThePlayerPausesWaitsForResumeThenBlastsAtTheTurretAndFlashesTheScreen()
     {
-        GuiManagers.lvlNumber = 1;
         var t = Build();
+        GuiManagers.lvlNumber = 1;
         t.Host.Step();
         t.Host.Engine.Time.Scale = 0f;
         var missile = Launch(t.Host, EnemyMissile());

@@ -1,5 +1,4 @@
 using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.Scenes.Levels;
@@ -65,10 +64,7 @@ public class LevelDifficultyTests
 
     static HeadlessHost Scene(string scene, int level)
     {
-        var host = new HeadlessHost(2);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        host.Load(scene);
+        var host = HeadlessGame.Boot(scene, level, seed: 2);
         host.Step();
         return host;
     }

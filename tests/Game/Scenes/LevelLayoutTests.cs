@@ -2,7 +2,6 @@ using System.Numerics;
 using Skyguard.Desktop;
 using Skyguard.Engine;
 using Skyguard.Engine.Ads;
-using Skyguard.Game;
 using Skyguard.Game.Combat;
 
 namespace Skyguard.Tests.Game.Scenes;
@@ -20,10 +19,7 @@ public class LevelLayoutTests
 
     static HeadlessHost Level(Vector2 screen, string scene = "Levelone", int level = 3)
     {
-        var host = new HeadlessHost(5, screen: screen);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        host.Load(scene);
+        var host = HeadlessGame.Boot(scene, level, seed: 5, screen: screen);
         host.Step();
         return host;
     }

@@ -11,10 +11,7 @@ public class LevelOneSceneTests
 {
     static HeadlessHost Level(int level, int seed = 1)
     {
-        var host = new HeadlessHost(seed);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        host.Load("Levelone");
+        var host = HeadlessGame.Boot("Levelone", level, seed);
         return host;
     }
 

@@ -1,5 +1,4 @@
 using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.Combat;
 
 namespace Skyguard.Tests.Game.Scenes;
@@ -9,10 +8,7 @@ public class LevelPanelTextTests
 {
     static HeadlessHost Level(int level = 1)
     {
-        var host = new HeadlessHost(1);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        host.Load("Levelone");
+        var host = HeadlessGame.Boot("Levelone", level);
         Assert.True(host.StepUntil(() => host.Engine.Ui.FindButton("MissionButton") != null, 600));
         return host;
     }

@@ -1,5 +1,4 @@
 using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Menu;
 using Skyguard.Game.Scenes.Menus;
@@ -11,11 +10,7 @@ public class MenuScenesTests
 {
     static HeadlessHost Game(Action<PreferenceStore> prefs = null)
     {
-        var host = new HeadlessHost();
-        prefs?.Invoke(host.Prefs);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Engine.Services.Launcher = _ => { };
-        return host;
+        return HeadlessGame.Boot(null, before: h => prefs?.Invoke(h.Prefs));
     }
 
     [Fact]

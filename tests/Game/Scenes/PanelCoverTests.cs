@@ -1,6 +1,5 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
-using Skyguard.Game;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
@@ -12,11 +11,8 @@ public class PanelCoverTests
 {
     static HeadlessHost Level(string scene, int level)
     {
-        var host = new HeadlessHost(2);
-        host.Prefs.SetInt(Keys.ControlsTouch, TouchControls.Always);   // no fading with the keys: only the panel hides them
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        host.Load(scene);
+        // No fading with the keys: only the panel hides them.
+        var host = HeadlessGame.Boot(scene, level, seed: 2, before: h => h.Prefs.SetInt(Keys.ControlsTouch, TouchControls.Always));
         host.Step(30);
         return host;
     }

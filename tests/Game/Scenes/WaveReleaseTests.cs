@@ -11,10 +11,7 @@ public class WaveReleaseTests
     /// <summary>The report's wave size and released aircraft once the wave is out, and the aircraft flying then.</summary>
     static (object waveSize, object released, int flying) Release(string scene, int level, int seed, int? forcedWave = null)
     {
-        var host = new HeadlessHost(seed);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        host.Load(scene);
+        var host = HeadlessGame.Boot(scene, level, seed);
         host.Step();
         var pc = host.Engine.FindComponent<PlayerController>();
         if (forcedWave is int n) pc.enemiesenables = n;

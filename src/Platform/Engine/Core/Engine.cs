@@ -70,6 +70,9 @@ public sealed class Engine
         current = this;
     }
 
+    /// <summary>Makes this the engine working on the calling thread (a frame and a scene load do so themselves).</summary>
+    public void MakeCurrent() => current = this;
+
     /// <summary>Runs one frame of the given real duration. Input must already be in <see cref="Input"/>.</summary>
     public void Frame(float realSeconds)
     {

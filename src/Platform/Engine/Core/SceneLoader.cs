@@ -75,6 +75,7 @@ public sealed class SceneLoader
 
     internal void LoadNow(int index)
     {
+        engine.MakeCurrent();
         engine.ClearScene();
         ActiveIndex = index;
         ActiveName = build[index].Name;

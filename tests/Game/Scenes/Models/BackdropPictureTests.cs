@@ -1,5 +1,4 @@
 using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.Presentation;
 using Skyguard.Game.Scenes.Models;
 
@@ -26,10 +25,7 @@ public class BackdropPictureTests
 
     static Texture IntroPicture(string scene, int level)
     {
-        var host = new HeadlessHost(1);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        host.Load(scene);
+        var host = HeadlessGame.Boot(scene, level);
         host.Step();
         var camera = host.Engine.FindAny("IntroCamera");
         return camera.GetComponent<Backdrop>().image;
