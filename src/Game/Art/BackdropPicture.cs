@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Scenes.Models;
+namespace Skyguard.Game.Art;
 
 /// <summary>The shape of a painted skyline.</summary>
 public enum SkylineShape

@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Art;
 
 /// <summary>
 /// Pictures for the jeep's on-screen controls: the steering wheel, the gas, reverse and brake pedals, and the

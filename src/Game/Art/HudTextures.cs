@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Art;
 
 /// <summary>
 /// Pictures for the on-screen controls, painted by code with anti-aliased edges: the joystick's base and

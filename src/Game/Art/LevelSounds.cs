@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Scenes.Levels;
+namespace Skyguard.Game.Art;
 
 /// <summary>The level's sounds, made once per run.</summary>
 internal static class LevelSounds

@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Art;
 
 /// <summary>
 /// Pictures for the aiming marks, painted by code and shared: the crosshair, the lead mark, the kill mark, the

@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Scenes.Menus;
+namespace Skyguard.Game.Art;
 
 /// <summary>The sound manager's clips, made once per run.</summary>
 internal static class MenuSounds

@@ -1,7 +1,6 @@
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
 
-namespace Skyguard.Game.Scenes.Menus;
+namespace Skyguard.Game.Art;
 
 /// <summary>
 /// Pictures of the menus, painted by code like the level's controls: the game's emblem (also the window icon),

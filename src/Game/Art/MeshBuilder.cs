@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Scenes.Models;
+namespace Skyguard.Game.Art;
 
 /// <summary>
 /// Collects parts (boxes, slabs such as wings and fins, lathed bodies, cylinders, cones, spheres, rocks)

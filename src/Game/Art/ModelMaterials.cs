@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Scenes.Models;
+namespace Skyguard.Game.Art;
 
 /// <summary>
 /// Materials shared by every model. Paint colours live in the meshes' vertex colours, so most parts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Scenes.Models;
+namespace Skyguard.Game.Art;
 
 /// <summary>Small helpers the model factories share for putting parts under a parent.</summary>
 internal static class ModelParts

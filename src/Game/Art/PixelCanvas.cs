@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Art;
 
 /// <summary>
 /// Paints shapes given as signed distances (in pixels, negative inside) onto a picture, layer over layer.

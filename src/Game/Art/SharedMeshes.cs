@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Scenes.Models;
+namespace Skyguard.Game.Art;
 
 /// <summary>Plain shapes used by many objects (effects, puffs), built once.</summary>
 public static class SharedMeshes

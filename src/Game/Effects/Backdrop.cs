@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Effects;
 
 /// <summary>
 /// Spreads a picture over the whole view of its camera at <see cref="distance"/>, like a painted horizon behind

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.Art;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Effects;
 
 /// <summary>
 /// A fireball: glowing balls that swell and burn from white-hot to dark red, a flash of light, and smoke

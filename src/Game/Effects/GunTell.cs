@@ -2,7 +2,7 @@ using System.Collections;
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Effects;
 
 /// <summary>
 /// A warning lamp on an enemy aircraft, so a player can see who is about to fire: dark while the gun is cold or

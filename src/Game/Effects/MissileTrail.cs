@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Effects;
 
 /// <summary>
 /// Sits at a missile's tail and leaves a line of smoke puffs behind it. The puffs are a fixed ring made

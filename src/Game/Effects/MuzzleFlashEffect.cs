@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.Art;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Effects;
 
 /// <summary>A launch flash at a barrel's mouth: a hot core and a star of flame along +Z that pop and fade at once, then it removes itself.</summary>
 public sealed class MuzzleFlashEffect : TimedEffect

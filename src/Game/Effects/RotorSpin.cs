@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Effects;
 
 /// <summary>Turns its object about a local axis at a steady rate of game time (rotor blades, radar dishes).</summary>
 public sealed class RotorSpin : Script

@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Effects;
 
 /// <summary>An effect that plays for a fixed span of game time, redrawn each frame, then removes its object.</summary>
 public abstract class TimedEffect : Script

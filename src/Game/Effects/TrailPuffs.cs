@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.Art;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Effects;
 
 /// <summary>
 /// The ring of smoke puffs of one <see cref="MissileTrail"/>: each puff grows, rises and fades over its

@@ -1,8 +1,9 @@
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
-namespace Skyguard.Game.Menu;
+namespace Skyguard.Game.Flow;
 
 /// <summary>
 /// Makes a combat scene one of the ten operations: its wave is fixed, whatever level the main menu chose last,

@@ -3,7 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Hud;
 
 /// <summary>
 /// Aim assist for the keys and the pad: inside a small ring round the lead mark the aim slows relative to the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Hud;
 
 /// <summary>An on-screen touch control that its own script draws; <see cref="TouchControls"/> says how it shows.</summary>
 public interface ITouchControl

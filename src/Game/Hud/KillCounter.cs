@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Hud;
 
 /// <summary>
 /// Confirms each kill: the "2 / 5" count of enemies down against the wave size, a chime, and an X that flashes

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Motion;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Hud;
 
 /// <summary>
 /// The aiming marks over the player's view: the crosshair where the launcher points, the lead mark on the enemy

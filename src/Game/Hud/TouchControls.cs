@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.State;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Hud;
 
 /// <summary>
 /// The on-screen touch controls on a desktop: by default they fade out while the game is played with the keys,

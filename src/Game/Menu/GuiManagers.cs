@@ -1,9 +1,9 @@
 using System.Collections;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
-using Skyguard.Game.Menu;
+using Skyguard.Game.State;
 
-namespace Skyguard.Game.State;
+namespace Skyguard.Game.Menu;
 
 /// <summary>
 /// The main menu: four panels (title, level list, quit confirmation, loading), level buttons unlocked by the

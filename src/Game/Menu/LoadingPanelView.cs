@@ -1,6 +1,5 @@
 using System.Globalization;
 using Skyguard.Engine;
-using Skyguard.Game.State;
 
 namespace Skyguard.Game.Menu;
 

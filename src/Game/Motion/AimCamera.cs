@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Motion;
 
 /// <summary>
 /// The player's view: looks along the launcher's line of fire, heading and elevation alike, from a point a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Motion;
 
 /// <summary>Where to aim a straight, steady shot so that it meets a target flying a straight, steady course.</summary>
 public static class Intercept

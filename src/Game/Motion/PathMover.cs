@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Motion;
 
 /// <summary>
 /// Flies its object round a closed loop through the waypoints at a steady speed of game time, turning

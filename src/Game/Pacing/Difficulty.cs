@@ -1,4 +1,4 @@
-namespace Skyguard.Game.Scenes.Levels;
+namespace Skyguard.Game.Pacing;
 
 /// <summary>
 /// How hard a level's enemies press, by level number. The wave sizes and the missiles' damage are the game's

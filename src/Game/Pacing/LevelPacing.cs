@@ -1,7 +1,7 @@
 using Skyguard.Engine;
-using Skyguard.Game.State;
+using Skyguard.Game.Menu;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Pacing;
 
 /// <summary>
 /// Paces a combat level's enemies for the level being played. It waits for the start, when the level number

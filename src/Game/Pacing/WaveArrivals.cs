@@ -1,6 +1,7 @@
 using Skyguard.Engine;
+using Skyguard.Game.Motion;
 
-namespace Skyguard.Game.Presentation;
+namespace Skyguard.Game.Pacing;
 
 /// <summary>
 /// Brings a released wave in one aircraft after another: each one the wave switches on flies in from farther

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
 
 namespace Skyguard.Game.Vehicles;
 

@@ -1,8 +1,8 @@
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
-using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.Art;
+using Skyguard.Game.Effects;
 
-namespace Skyguard.Tests.Game.Scenes.Models;
+namespace Skyguard.Tests.Game.Art;
 
 public class BackdropPictureTests
 {

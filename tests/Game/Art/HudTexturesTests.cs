@@ -1,7 +1,7 @@
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Art;
 
-namespace Skyguard.Tests.Game.Presentation;
+namespace Skyguard.Tests.Game.Art;
 
 public class HudTexturesTests
 {

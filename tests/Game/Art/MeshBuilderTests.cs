@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.Art;
 
-namespace Skyguard.Tests.Game.Scenes.Models;
+namespace Skyguard.Tests.Game.Art;
 
 public class MeshBuilderTests
 {

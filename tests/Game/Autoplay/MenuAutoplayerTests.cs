@@ -1,6 +1,7 @@
 using Skyguard.Engine;
 using Skyguard.Game.Autoplay;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
 namespace Skyguard.Tests.Game.Autoplay;

@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Kits;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
 namespace Skyguard.Tests.Game.Combat;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Effects;
 using Skyguard.Tests.Game.Combat;
 
-namespace Skyguard.Tests.Game.Presentation;
+namespace Skyguard.Tests.Game.Effects;
 
 public class BackdropTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Effects;
 
-namespace Skyguard.Tests.Game.Presentation;
+namespace Skyguard.Tests.Game.Effects;
 
 public class EffectTests
 {
@@ -119,7 +119,7 @@ public class EffectTests
     {
         var host = Host();
         var rot = Rotation3.FromEuler(-20, 60, 0);
-        var fx = host.Engine.Spawn(Skyguard.Game.Presentation.MuzzleFlashEffect.CreateTemplate(), new Vector3(0, 3, 2), rot).GetComponent<MuzzleFlashEffect>();
+        var fx = host.Engine.Spawn(Skyguard.Game.Effects.MuzzleFlashEffect.CreateTemplate(), new Vector3(0, 3, 2), rot).GetComponent<MuzzleFlashEffect>();
         host.Step();
         var flame = fx.SceneObject.FindChild("Flame");
         // The random roll spins the flash about the barrel, never off it.

@@ -1,10 +1,10 @@
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Effects;
 using Skyguard.Game.State;
 using Skyguard.Tests.Game.Combat;
 
-namespace Skyguard.Tests.Game.Presentation;
+namespace Skyguard.Tests.Game.Effects;
 
 public class GunTellTests
 {

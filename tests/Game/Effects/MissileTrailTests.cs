@@ -1,9 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Effects;
 using Skyguard.Game.Scenes.Models;
 
-namespace Skyguard.Tests.Game.Presentation;
+namespace Skyguard.Tests.Game.Effects;
 
 public class MissileTrailTests
 {

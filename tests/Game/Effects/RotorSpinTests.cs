@@ -1,8 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Effects;
 
-namespace Skyguard.Tests.Game.Presentation;
+namespace Skyguard.Tests.Game.Effects;
 
 public class RotorSpinTests
 {

@@ -1,6 +1,7 @@
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
 
-namespace Skyguard.Tests.Game.Presentation;
+
+namespace Skyguard.Tests.Game.Hud;
 
 public class KillCounterTests
 {

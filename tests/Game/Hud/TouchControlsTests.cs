@@ -1,10 +1,10 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
 using Skyguard.Game.State;
 using Skyguard.Tests.Game.Combat;
 
-namespace Skyguard.Tests.Game.Presentation;
+namespace Skyguard.Tests.Game.Hud;
 
 public class TouchControlsTests
 {

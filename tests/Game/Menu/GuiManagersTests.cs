@@ -2,7 +2,7 @@ using Skyguard.Engine;
 using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
-namespace Skyguard.Tests.Game.State;
+namespace Skyguard.Tests.Game.Menu;
 
 public class GuiManagersTests
 {

@@ -2,9 +2,10 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Ads;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
-namespace Skyguard.Tests.Game.State;
+namespace Skyguard.Tests.Game.Menu;
 
 /// <summary>
 /// A main menu in miniature: the four panels, a few level buttons and locks, the sound buttons, a sound manager

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
+using Skyguard.Game.Motion;
 
-namespace Skyguard.Tests.Game.Presentation;
+namespace Skyguard.Tests.Game.Motion;
 
 public class PathMoverTests
 {

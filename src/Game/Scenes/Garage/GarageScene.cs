@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
 using Skyguard.Game.Scenes.Menus;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.Vehicles;
@@ -39,7 +40,7 @@ public static class GarageScene
         floor.Add(new MeshRenderer { Mesh = MeshFactory.Plane(200, 200, 1), SharedMaterial = new Material("GarageFloor", new Color(0.3f, 0.31f, 0.33f)) });
         var table = b.Create("Turntable");
         table.Transform.Position = new Vector3(0, 0.05f, 0);
-        table.Add(new MeshRenderer { Mesh = new MeshBuilder().Cylinder(3.6f, 3.6f, 0.1f, 40, Matrix4x4.Identity, new Color(0.55f, 0.56f, 0.6f)).ToMesh("Turntable"), SharedMaterial = Models.ModelMaterials.Painted });
+        table.Add(new MeshRenderer { Mesh = new MeshBuilder().Cylinder(3.6f, 3.6f, 0.1f, 40, Matrix4x4.Identity, new Color(0.55f, 0.56f, 0.6f)).ToMesh("Turntable"), SharedMaterial = ModelMaterials.Painted });
 
         var jeeps = new SceneObject[3];
         for (int i = 0; i < 3; i++)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Game.Scenes.Levels;
+namespace Skyguard.Game.Scenes.Kit;
 
 /// <summary>Small builders for the level's canvases, in canvas units of a 960 × 640 reference screen.</summary>
 internal static class Ui

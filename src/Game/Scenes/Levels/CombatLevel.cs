@@ -2,9 +2,14 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Effects;
 using Skyguard.Game.Flow;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
+using Skyguard.Game.Motion;
+using Skyguard.Game.Pacing;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.State;
 

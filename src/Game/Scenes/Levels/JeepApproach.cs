@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Art;
+using Skyguard.Game.Effects;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 using Skyguard.Game.Combat;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Effects;
+using Skyguard.Game.Motion;
+using Skyguard.Game.Pacing;
 using Skyguard.Game.Scenes.Models;
 
 namespace Skyguard.Game.Scenes.Levels;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
 using Skyguard.Game.Flow;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Levels;

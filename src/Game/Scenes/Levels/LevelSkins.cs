@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.Art;
 using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Game.Scenes.Levels;

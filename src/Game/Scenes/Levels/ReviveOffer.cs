@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Scenes.Kit;
 
 namespace Skyguard.Game.Scenes.Levels;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 using Skyguard.Game.Menu;
-using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Menus;
 

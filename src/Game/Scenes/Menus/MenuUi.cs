@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 using Skyguard.Game.Menu;
-using Skyguard.Game.Presentation;
 
 namespace Skyguard.Game.Scenes.Menus;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
+using Skyguard.Game.Flow;
 using Skyguard.Game.Menu;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Levels;
 using Skyguard.Game.State;
 

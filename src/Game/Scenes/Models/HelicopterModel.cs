@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Art;
+using Skyguard.Game.Effects;
 
 namespace Skyguard.Game.Scenes.Models;
 

@@ -1,10 +1,10 @@
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
-using Skyguard.Game.Presentation;
-using Skyguard.Game.Scenes.Levels;
+using Skyguard.Game.Motion;
+using Skyguard.Game.Pacing;
 using Skyguard.Game.State;
 
-namespace Skyguard.Tests.Game.Scenes;
+namespace Skyguard.Tests.Game.Scenes.Levels;
 
 public class LevelDifficultyTests
 {

@@ -4,7 +4,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Ads;
 using Skyguard.Game.Combat;
 
-namespace Skyguard.Tests.Game.Scenes;
+namespace Skyguard.Tests.Game.Scenes.Levels;
 
 /// <summary>The level's screen, state by state, against the banner slots the arrangements show.</summary>
 public class LevelLayoutTests
@@ -167,7 +167,7 @@ public class LevelLayoutTests
         Assert.Equal(2, aircraft.Count);
         for (int i = 0; i < 2; i++)
         {
-            aircraft[i].GetComponent<Skyguard.Game.Presentation.PathMover>().Enabled = false;
+            aircraft[i].GetComponent<Skyguard.Game.Motion.PathMover>().Enabled = false;
             aircraft[i].Transform.Position = places[i];
         }
         host.Step(2);

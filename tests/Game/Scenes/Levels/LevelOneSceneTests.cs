@@ -3,9 +3,10 @@ using Skyguard.Engine;
 using Skyguard.Game;
 using Skyguard.Game.Autoplay;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
-namespace Skyguard.Tests.Game.Scenes;
+namespace Skyguard.Tests.Game.Scenes.Levels;
 
 public class LevelOneSceneTests
 {

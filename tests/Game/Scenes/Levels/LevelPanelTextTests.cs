@@ -1,7 +1,7 @@
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
 
-namespace Skyguard.Tests.Game.Scenes;
+namespace Skyguard.Tests.Game.Scenes.Levels;
 
 /// <summary>The real "Levelone": its briefing's button and its result panels say what is going on.</summary>
 public class LevelPanelTextTests

@@ -1,10 +1,10 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
 using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
 
-namespace Skyguard.Tests.Game.Scenes;
+namespace Skyguard.Tests.Game.Scenes.Levels;
 
 /// <summary>What is drawn over a level's canvases rests under its pause panel, and comes back on resume.</summary>
 public class PanelCoverTests

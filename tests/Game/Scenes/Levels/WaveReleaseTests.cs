@@ -3,7 +3,7 @@ using Skyguard.Game;
 using Skyguard.Game.Combat;
 using Skyguard.Game.Vehicles;
 
-namespace Skyguard.Tests.Game.Scenes;
+namespace Skyguard.Tests.Game.Scenes.Levels;
 
 /// <summary>Every level scene flies exactly the wave it asks the player to destroy, the jeep's hand-over included.</summary>
 public class WaveReleaseTests

@@ -4,7 +4,7 @@ using Skyguard.Game.Menu;
 using Skyguard.Game.Scenes.Menus;
 using Skyguard.Game.State;
 
-namespace Skyguard.Tests.Game.Scenes;
+namespace Skyguard.Tests.Game.Scenes.Menus;
 
 public class MenuScenesTests
 {

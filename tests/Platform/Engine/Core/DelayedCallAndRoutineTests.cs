@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Tests.Platform.Engine;
+namespace Skyguard.Tests.Platform.Engine.Core;
 
 public class DelayedCallAndRoutineTests
 {

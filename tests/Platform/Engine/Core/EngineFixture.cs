@@ -1,6 +1,6 @@
 using Skyguard.Engine;
 
-namespace Skyguard.Tests.Platform.Engine;
+namespace Skyguard.Tests.Platform.Engine.Core;
 
 /// <summary>A script that writes every handler call into a shared journal.</summary>
 public class Recorder : Script

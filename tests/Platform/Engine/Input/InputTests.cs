@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Tests.Platform.Engine;
+namespace Skyguard.Tests.Platform.Engine.Input;
 
 public class InputTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 
-namespace Skyguard.Tests.Game.Scenes.Models;
+namespace Skyguard.Tests.Game.Art;
 
 /// <summary>What every mesh we draw must satisfy, whatever shape it is.</summary>
 internal static class MeshChecks
