@@ -22,9 +22,14 @@ namespace Skyguard.Game.Scenes.Levels;
 /// </summary>
 internal static class CombatLevel
 {
-    public static void Build(SceneBuilder b, LevelLook look)
+    /// <summary>The level the main menu chose last, as the run keeps it.</summary>
+    public static void Build(SceneBuilder b, LevelLook look) => Build(b, look, RunState.Of(b.Engine).LevelNumber);
+
+    /// <param name="level">The level played: how hard its enemies press (an operation, no main-menu level, plays as 0).</param>
+    public static void Build(SceneBuilder b, LevelLook look, int level)
     {
         var engine = b.Engine;
+        var pace = Difficulty.For(level);
         engine.Prefs.WriteThrough(Keys.Levels0);   // progress must survive a kill at any moment
 
         b.Create("AdsManager").Add<AdsManager>();
@@ -77,7 +82,7 @@ internal static class CombatLevel
         var view = playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
         playerCamera.Add(new AimCamera { aim = parts.Aim });
 
-        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.Routes);
+        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.Routes, pace);
 
         var controller = b.Create("GameController");
         controller.Add(new AudioSource { Clip = LevelSounds.Shot, Volume = 0.8f });
@@ -95,16 +100,7 @@ internal static class CombatLevel
             Planz = slots.Planz,
         });
         // Runs after the controller, in the frame the wave is switched on.
-        var arrivals = controller.Add<WaveArrivals>();
-        controller.Add(new LevelPacing
-        {
-            layFor = level =>
-            {
-                var pace = Difficulty.For(level);
-                arrivals.spacing = pace.Spacing;
-                LevelEnemies.Lay(slots, look.Routes, pace);
-            },
-        });
+        controller.Add(new WaveArrivals { spacing = pace.Spacing });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
         hud.FireButton.HotKeys = new[] { Key.Space };
         hud.FireButton.HotButtons = new[] { PadButtons.A };

@@ -35,20 +35,19 @@ internal static class LevelEnemies
     /// </summary>
     public const int FleetSeed = 7;
 
-    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, EnemyRoutes routes = null)
+    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, EnemyRoutes routes, Difficulty pace)
     {
-        routes ??= EnemyRoutes.Field;
         var fleet = new List<Aircraft>();
         var heliz = Fill(b, "HeliSlot", HeliSlotContents, enemyMissile, muzzleFlash, fleet);
         var planz = Fill(b, "PlaneSlot", PlaneSlotContents, enemyMissile, muzzleFlash, fleet);
         var slots = new Slots(heliz, planz, fleet.ToArray());
-        Lay(slots, routes, Difficulty.For(1));
+        Lay(slots, routes, pace);
         return slots;
     }
 
     /// <summary>
-    /// Lays every aircraft's loop, speed and gun zone for a difficulty. Runs while the slots are still switched
-    /// off: once when the scene is built and again when the level starts and its number is known.
+    /// Lays every aircraft's loop, speed and gun zone for a difficulty, while the slots are still switched off: when
+    /// the scene is built for its level.
     /// </summary>
     public static void Lay(Slots slots, EnemyRoutes routes, Difficulty pace)
     {

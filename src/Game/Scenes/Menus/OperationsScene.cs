@@ -122,7 +122,8 @@ public static class OperationsScene
     /// <summary>Operation <paramref name="number"/>: the level's field with a fixed wave.</summary>
     public static Action<SceneBuilder> BuildOperation(int number) => b =>
     {
-        LevelOneScene.Build(b);
+        // No main-menu level: the enemies press as at the start, whatever level was chosen last.
+        LevelOneScene.Build(b, level: 0);
         if (b.Engine.FindAny("Orders")?.GetComponent<UiText>() is UiText orders)
             orders.Text = $"Operation {number}: {WaveOf(number)} aircraft inbound.\nShoot them all down before the clock runs out.";
         var operation = b.Create("OperationOrders").Add(new OperationOrders { number = number, wave = WaveOf(number), operationsScene = SelectName });
