@@ -1,2 +1,1 @@
-// The game keeps run-wide statics (level number, kill count, singletons), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each engine is a run of its own (its state, its sound and ad managers), so test classes run side by side.

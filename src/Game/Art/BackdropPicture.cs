@@ -35,7 +35,6 @@ public static class BackdropPicture
 {
     const int W = 512, H = 256;
     static readonly Color SnowCap = new(0.95f, 0.96f, 0.98f);
-    static readonly Dictionary<(Skyline, int), Texture> made = new();
 
     /// <summary>How far down the screen (0 to 1) the horizon lies for a camera looking along <paramref name="forward"/>.</summary>
     public static float HorizonFromTop(System.Numerics.Vector3 forward, float fieldOfView)
@@ -52,14 +51,7 @@ public static class BackdropPicture
     public static Texture Create(float horizonFromTop, Skyline skyline = null)
     {
         skyline ??= Skyline.Field;
-        var key = (skyline, (int)MathF.Round(horizonFromTop * 1000));
-        lock (made)
-        {
-            if (made.TryGetValue(key, out var t)) return t;
-            t = Paint(horizonFromTop, skyline);
-            made[key] = t;
-            return t;
-        }
+        return PictureCache.Painted((skyline, (int)MathF.Round(horizonFromTop * 1000)), () => Paint(horizonFromTop, skyline));
     }
 
     static Texture Paint(float horizonFromTop, Skyline s)

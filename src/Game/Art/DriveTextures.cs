@@ -8,17 +8,9 @@ namespace Skyguard.Game.Art;
 /// </summary>
 public static class DriveTextures
 {
-    static readonly Dictionary<string, Texture> made = new();
     static readonly Color White = new(1, 1, 1, 0.95f);
 
-    static Texture Cached(string key, Func<Texture> make)
-    {
-        lock (made)
-        {
-            if (!made.TryGetValue(key, out var t)) made[key] = t = PictureStore.GetOrPaint(nameof(DriveTextures) + "." + key, make, typeof(DriveTextures).Assembly);
-            return t;
-        }
-    }
+    static Texture Cached(string key, Func<Texture> make) => PictureCache.Stored(nameof(DriveTextures) + "." + key, make);
 
     /// <summary>A dark wheel rim with three spokes and a hub, a red mark at the top to show the turn.</summary>
     public static Texture SteeringWheel(int size = 256) => Cached("SteeringWheel" + size, () =>

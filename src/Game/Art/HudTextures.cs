@@ -9,13 +9,7 @@ namespace Skyguard.Game.Art;
 /// </summary>
 public static class HudTextures
 {
-    static readonly Dictionary<string, Texture> made = new();
-
-    static Texture Cached(string key, Func<Texture> make)
-    {
-        if (!made.TryGetValue(key, out var t)) made[key] = t = PictureStore.GetOrPaint(nameof(HudTextures) + "." + key, make, typeof(HudTextures).Assembly);
-        return t;
-    }
+    static Texture Cached(string key, Func<Texture> make) => PictureCache.Stored(nameof(HudTextures) + "." + key, make);
 
     static void CheckSize(int w, int h)
     {

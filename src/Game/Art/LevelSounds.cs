@@ -6,14 +6,14 @@ namespace Skyguard.Game.Art;
 internal static class LevelSounds
 {
     static SoundClip shot, explosion, hit, engine, click, stick, confirm;
-    public static SoundClip Shot => shot ??= SoundSynth.Shot();
-    public static SoundClip Explosion => explosion ??= SoundSynth.Explosion();
-    public static SoundClip Hit => hit ??= SoundSynth.Hit();
-    public static SoundClip Engine => engine ??= SoundSynth.EngineHum();
-    public static SoundClip Click => click ??= SoundSynth.Click();
-    public static SoundClip Stick => stick ??= SoundSynth.Rotor();
+    public static SoundClip Shot => LazyInitializer.EnsureInitialized(ref shot, () => SoundSynth.Shot());
+    public static SoundClip Explosion => LazyInitializer.EnsureInitialized(ref explosion, () => SoundSynth.Explosion());
+    public static SoundClip Hit => LazyInitializer.EnsureInitialized(ref hit, () => SoundSynth.Hit());
+    public static SoundClip Engine => LazyInitializer.EnsureInitialized(ref engine, () => SoundSynth.EngineHum());
+    public static SoundClip Click => LazyInitializer.EnsureInitialized(ref click, () => SoundSynth.Click());
+    public static SoundClip Stick => LazyInitializer.EnsureInitialized(ref stick, () => SoundSynth.Rotor());
     /// <summary>Two quick rising notes: an enemy down.</summary>
-    public static SoundClip Confirm => confirm ??= MakeConfirm();
+    public static SoundClip Confirm => LazyInitializer.EnsureInitialized(ref confirm, () => MakeConfirm());
 
     static SoundClip MakeConfirm()
     {

@@ -9,15 +9,10 @@ namespace Skyguard.Game.Art;
 /// </summary>
 public static class MarkerTextures
 {
-    static readonly Dictionary<string, Texture> made = new();
     static readonly Color Ink = Color.White;
     static readonly Color Outline = new(0, 0, 0, 0.55f);
 
-    static Texture Cached(string key, Func<Texture> make)
-    {
-        if (!made.TryGetValue(key, out var t)) made[key] = t = PictureStore.GetOrPaint(nameof(MarkerTextures) + "." + key, make, typeof(MarkerTextures).Assembly);
-        return t;
-    }
+    static Texture Cached(string key, Func<Texture> make) => PictureCache.Stored(nameof(MarkerTextures) + "." + key, make);
 
     /// <summary>Paints a shape twice: widened in the outline colour, then itself in white.</summary>
     static void Stroke(PixelCanvas p, Func<float, float, float> shape, float outline)

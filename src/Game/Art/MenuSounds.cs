@@ -6,12 +6,12 @@ namespace Skyguard.Game.Art;
 internal static class MenuSounds
 {
     static SoundClip click, complete, failed, hit, knock, explosion;
-    public static SoundClip Click => click ??= SoundSynth.Click();
-    public static SoundClip Complete => complete ??= SoundSynth.LevelComplete();
-    public static SoundClip Failed => failed ??= SoundSynth.LevelFailed();
-    public static SoundClip Hit => hit ??= SoundSynth.Hit();
-    public static SoundClip Knock => knock ??= MakeKnock();
-    public static SoundClip Explosion => explosion ??= SoundSynth.Explosion();
+    public static SoundClip Click => LazyInitializer.EnsureInitialized(ref click, () => SoundSynth.Click());
+    public static SoundClip Complete => LazyInitializer.EnsureInitialized(ref complete, () => SoundSynth.LevelComplete());
+    public static SoundClip Failed => LazyInitializer.EnsureInitialized(ref failed, () => SoundSynth.LevelFailed());
+    public static SoundClip Hit => LazyInitializer.EnsureInitialized(ref hit, () => SoundSynth.Hit());
+    public static SoundClip Knock => LazyInitializer.EnsureInitialized(ref knock, () => MakeKnock());
+    public static SoundClip Explosion => LazyInitializer.EnsureInitialized(ref explosion, () => SoundSynth.Explosion());
 
     // A short metallic knock: two detuned partials that die away fast.
     static SoundClip MakeKnock()

@@ -9,17 +9,9 @@ namespace Skyguard.Game.Art;
 /// </summary>
 public static class MenuTextures
 {
-    static readonly Dictionary<string, Texture> made = new();
     static readonly Color White = new(1, 1, 1, 1);
 
-    static Texture Cached(string key, Func<Texture> make)
-    {
-        lock (made)
-        {
-            if (!made.TryGetValue(key, out var t)) made[key] = t = PictureStore.GetOrPaint(nameof(MenuTextures) + "." + key, make, typeof(MenuTextures).Assembly);
-            return t;
-        }
-    }
+    static Texture Cached(string key, Func<Texture> make) => PictureCache.Stored(nameof(MenuTextures) + "." + key, make);
 
     /// <summary>The emblem: a night-blue roundel with a gold rim, a missile climbing past a star, and wings.</summary>
     public static Texture Emblem(int size = 256) => Cached("Emblem" + size, () => PaintEmblem(size).ToTexture("Emblem"));
