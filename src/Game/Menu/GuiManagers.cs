@@ -13,9 +13,8 @@ namespace Skyguard.Game.Menu;
 public class GuiManagers : Script
 {
     public const int Title = 0, LevelList = 1, QuitConfirm = 2, Loading = 3;
-    /// <summary>Level numbers the scene choice knows; any other loads nothing.</summary>
-    public const int LastLevel = 600;
-    const int LoadAfterFrames = 100;
+    /// <summary>The level scene starts loading on this frame after the choice.</summary>
+    const int LoadAfterFrames = 101;
 
     /// <summary>The menu panels by index: title, level list, quit confirmation, loading.</summary>
     public SceneObject[] Guipanels;
@@ -141,28 +140,14 @@ public class GuiManagers : Script
 
     IEnumerator sceneload()
     {
-        int aa = 0;
-        while (true)
-        {
-            yield return null;
-            aa++;
-            if (aa > LoadAfterFrames)
-            {
-                LoadLevelScene(lvlNumber);
-                yield break;
-            }
-        }
+        yield return Wait.Frames(LoadAfterFrames);
+        LoadLevelScene(lvlNumber);
     }
 
-    // One pass per group of three levels; only one comparison can match, so at most one load starts.
+    // Remainder 1, 2 or 0 of 3 picks "Levelone", "LevelBuggy" or "LevelTanks"; a number outside 1–600 loads nothing.
     void LoadLevelScene(int level)
     {
-        for (int k = 3; k <= LastLevel; k += 3)
-        {
-            if (level == k - 2) Scenes.LoadAsync(SceneNames.Levelone);
-            if (level == k - 1) Scenes.LoadAsync(SceneNames.LevelBuggy);
-            if (level == k) Scenes.LoadAsync(SceneNames.LevelTanks);
-        }
+        if (LevelRules.SceneFor(level) is string scene) Scenes.LoadAsync(scene);
     }
 
     /// <summary>The rating button ("Rate") and the two promotion tiles ("Gif1", "Gif2", which open nothing).</summary>

@@ -1,3 +1,5 @@
+using Skyguard.Game.State;
+
 namespace Skyguard.Game.Pacing;
 
 /// <summary>
@@ -29,7 +31,7 @@ internal readonly record struct Difficulty(float Spacing, float Grace, float Spe
 
     public static Difficulty For(int level)
     {
-        if (level < 1 || level > 600) level = 1;
+        if (!LevelRules.IsLevel(level)) level = 1;
         for (int i = 1; i < Curve.Length; i++)
         {
             var (l1, b) = Curve[i];

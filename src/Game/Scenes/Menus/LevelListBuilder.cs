@@ -3,6 +3,7 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Art;
 using Skyguard.Game.Menu;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Menus;
 
@@ -31,7 +32,7 @@ internal static class LevelListBuilder
         windowRect.ClipsChildren = true;
         window.Add(new UiImage { Color = new Color(0.03f, 0.05f, 0.1f, 0.7f) });
 
-        int count = GuiManagers.LastLevel;
+        int count = LevelRules.Count;
         int rows = (count + Columns - 1) / Columns;
         var content = b.Create("LevelContent", parent: window);
         var contentRect = content.Add(new UiRect
