@@ -1,4 +1,4 @@
-namespace Skyguard.Desktop;
+namespace Skyguard.Engine;
 
 /// <summary>Draw calls and triangles of the last frame drawn, and the most any frame of the run needed.</summary>
 public readonly record struct DrawFigures(int DrawCalls, long Triangles, int MostDrawCalls, long MostTriangles)
