@@ -102,6 +102,18 @@ public class DelayedCallAndRoutineTests
     }
 
     [Fact]
+    public void AWaitKeepsItsLengthWhileAnEngineOnAnotherThreadAsksForOne()
+    {
+        // Engines side by side (tests, tools) each yield waits on their own thread.
+        var frames = Wait.Frames(21);
+        var seconds = Wait.Seconds(1.5f);
+        var other = new Thread(() => { Wait.Frames(16); Wait.Seconds(9f); });
+        other.Start();
+        other.Join();
+        Assert.Equal((21, 1.5f), (frames.FrameCount, seconds.Length));
+    }
+
+    [Fact]
     public void ARoutineEndsWithItsObject()
     {
         var (host, r, journal) = Setup();
