@@ -1,7 +1,7 @@
 using Skyguard.Desktop;
 using Skyguard.Engine;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Audio;
 
 public class SoundDeviceTests
 {

@@ -3,7 +3,7 @@ using Raylib_cs;
 using Skyguard.Desktop;
 using Skyguard.Engine;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Input;
 
 public class InputMappingTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Desktop;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Rendering;
 
 public class DrawListTests
 {

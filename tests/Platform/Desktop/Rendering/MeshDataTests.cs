@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyguard.Desktop;
 using Skyguard.Engine;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Rendering;
 
 public class MeshDataTests
 {

@@ -1,7 +1,7 @@
 using Skyguard.Desktop;
 using Skyguard.Tests.Platform.Engine.Prefs;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Text;
 
 public unsafe class FontCacheTests
 {

@@ -1,6 +1,6 @@
 using Skyguard.Desktop;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Text;
 
 public class FontLocatorTests
 {

@@ -2,7 +2,7 @@ using System.Text;
 using Skyguard.Desktop;
 using Skyguard.Engine;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Text;
 
 public class TextTests
 {

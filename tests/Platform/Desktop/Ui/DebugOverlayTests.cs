@@ -2,7 +2,7 @@ using System.Numerics;
 using Skyguard.Desktop;
 using Skyguard.Engine.Ads;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Ui;
 
 /// <summary>F3's overlay: its two frame figures describe the same frames, and it stands clear of every banner slot.</summary>
 public class DebugOverlayTests

@@ -3,7 +3,7 @@ using Skyguard.Desktop;
 using Skyguard.Engine;
 using Skyguard.Engine.Ads;
 
-namespace Skyguard.Tests.Platform.Desktop;
+namespace Skyguard.Tests.Platform.Desktop.Ui;
 
 public class UiGeometryTests
 {
