@@ -43,7 +43,7 @@ public class FlightZoneHints : Script, ITouchControl
         gui.Tint = tint;
     }
 
-    float Scale => Engine.ScreenSize.Y / 640f;
+    float Scale => Engine.ScreenSize.Y / ReferenceScreen.Height;
 
     // The throttle zone, turned from touch coordinates (origin bottom-left) to the screen's.
     RectF Strip()

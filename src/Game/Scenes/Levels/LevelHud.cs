@@ -19,7 +19,7 @@ internal sealed record HudParts(
     UiText TimeAndArmourLine, UiText ShotsAndHitsLine);
 
 /// <summary>
-/// The combat level's canvases, laid out on a 960 × 640 reference screen: the status box (armour, countdown,
+/// The combat level's canvases, laid out on the reference screen (960 × 640): the status box (armour, countdown,
 /// kills, wave) at the top between the two top banners, the pause button under the top-right banner (clear of the
 /// jeep's gear button), the joystick on the left above the medium rectangle's corner, the fire and rotate buttons
 /// above the bottom-right banner, the aiming marks, the briefing with its controls help clear of the joystick, and the pause, result
