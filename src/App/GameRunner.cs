@@ -50,6 +50,7 @@ public static class GameRunner
             backend = backends.Create(options, engine);
             TakePreferences(ref prefsLoad, engine);
             KeepSettings(options, engine.Prefs);
+            HoldDisplay(options, engine.Settings);
             WaitFor(prepared, engine.Log);
             engine.Scenes.LoadNow(startName);
             StartupTrace.Mark("scene loaded");
@@ -183,6 +184,14 @@ public static class GameRunner
         if (options.AimAssist is int assist) prefs.SetInt(Skyguard.Game.State.Keys.AssistAim, assist);
     }
 
+    /// <summary>The window the command line asks for holds for this run only; the stored one is kept for the next.</summary>
+    static void HoldDisplay(RunOptions options, PlayerSettings settings)
+    {
+        if (options.Fullscreen) settings.RunFullscreen = true;
+        if (options.Width is int width) settings.RunWidth = width;
+        if (options.Height is int height) settings.RunHeight = height;
+    }
+
     /// <summary>Where what every start makes is kept for the next run; with --data-dir everything the run keeps stays there, caches too.</summary>
     internal static string CacheDirectory(RunOptions options) =>
         options.DataDir != null ? Path.Combine(Path.GetFullPath(options.DataDir), "cache") : DesktopOptions.DefaultCacheDirectory();
@@ -243,6 +252,7 @@ public static class GameRunner
         {
             var fields = RunReport.Collect(engine, hooks, end, seed);
             figures.AddTo(fields, backend);
+            fields["settings"] = SettingsReport.Fields(engine, backend);
             RunReport.Write(path, RunReport.ToJsonLine(fields), stdout);
             return true;
         }

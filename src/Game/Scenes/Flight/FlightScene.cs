@@ -10,6 +10,7 @@ using Skyguard.Game.Hud;
 using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Levels;
 using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Game.Scenes.Flight;
@@ -179,7 +180,7 @@ public static class FlightScene
         c.SpacePresses = false;
         var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
         var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
-        Key[] pauseKeys = { Key.P, Key.Escape };
+        var pauseKeys = GameActions.Of(b.Engine).Keys(GameActions.Pause);
         string[] pausePad = { PadButtons.Start };
         var button = Ui.Button(b, canvas, "FlightPauseButton", null, Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), Palette.Steel.WithAlpha(0.75f), look.PauseButton);
         button.HotKeys = pauseKeys;

@@ -112,9 +112,9 @@ internal static class CombatLevel
             },
         });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
-        hud.FireButton.HotKeys = new[] { Key.Space };
+        hud.FireButton.HotKeys = GameActions.Of(b.Engine).Keys(GameActions.Fire);
         hud.FireButton.HotButtons = new[] { PadButtons.A };
-        hud.RotateButton.HotKeys = new[] { Key.R };
+        hud.RotateButton.HotKeys = GameActions.Of(b.Engine).Keys(GameActions.Rotate);
         hud.RotateButton.HotButtons = new[] { PadButtons.Y };
         hud.RotateButton.Bind(controller.Add(new AboutFace { swivel = parts.Swivel }), nameof(AboutFace.Turn));
 
@@ -132,7 +132,7 @@ internal static class CombatLevel
         // Pause and result panels. P, Escape and the pad's Start pause and resume; a window losing focus pauses.
         var panelManager = b.Create("PanelManager");
         var panels = panelManager.Add(new PanelShow { PausePanel = hud.PausePanel });
-        Key[] pauseKeys = { Key.P, Key.Escape };
+        var pauseKeys = GameActions.Of(b.Engine).Keys(GameActions.Pause);
         string[] pausePad = { PadButtons.Start };
         hud.PauseButton.Bind(panels, nameof(PanelShow.PauseBtnPressed));
         hud.PauseButton.HotKeys = pauseKeys;

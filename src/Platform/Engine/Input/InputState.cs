@@ -98,7 +98,18 @@ public sealed class InputState
         return Math.Clamp(r, -1f, 1f);
     }
 
-    float Digital(Key a, Key b) => KeyHeld(a) || KeyHeld(b) ? 1f : 0f;
+    float Digital(Key[] keys) => KeyHeld(keys[0]) || KeyHeld(keys[1]) ? 1f : 0f;
+
+    // The axes' keys: the actions "right", "left", "up" and "down" once the game defines them.
+    Key[] rightKeys = [Key.Right, Key.D], leftKeys = [Key.Left, Key.A], upKeys = [Key.Up, Key.W], downKeys = [Key.Down, Key.S];
+
+    internal void UseAxisKeys(ActionMap actions)
+    {
+        rightKeys = actions.LiveOrNull("right") ?? rightKeys;
+        leftKeys = actions.LiveOrNull("left") ?? leftKeys;
+        upKeys = actions.LiveOrNull("up") ?? upKeys;
+        downKeys = actions.LiveOrNull("down") ?? downKeys;
+    }
 
     /// <summary>Keys ramp an axis up over a third of a second and let go at once, so a tap makes a small move.</summary>
     public const float KeyRampPerSecond = 3f;
@@ -199,8 +210,8 @@ public sealed class InputState
             buttonsNow[kv.Key] = kv.Value;
             AnyButtonDown |= kv.Value && !(buttonsBefore.TryGetValue(kv.Key, out var was) && was);
         }
-        keyHorizontalAxis = Ramp(ref keyHorizontal, Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A), dt);
-        keyVerticalAxis = Ramp(ref keyVertical, Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S), dt);
+        keyHorizontalAxis = Ramp(ref keyHorizontal, Digital(rightKeys) - Digital(leftKeys), dt);
+        keyVerticalAxis = Ramp(ref keyVertical, Digital(upKeys) - Digital(downKeys), dt);
         touchCount = 0;
         for (int i = 0; i < pointers.Count; i++)
         {

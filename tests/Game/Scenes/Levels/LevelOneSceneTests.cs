@@ -87,6 +87,20 @@ public class LevelOneSceneTests
     }
 
     [Fact]
+    public void AStoredFireKeyFiresAndTheOldOneNoLonger()
+    {
+        var host = Level(3);
+        var stored = new PreferenceStore();
+        stored.SetString("keys.fire", "F");
+        host.Engine.Prefs = stored;
+        IntoTheFight(host);
+        host.PressKey(Key.Space);
+        Assert.Equal(0, host.Engine.Objects.Count(o => o.Name == "PlayerMissile(Clone)"));
+        host.PressKey(Key.F);
+        Assert.Equal(1, host.Engine.Objects.Count(o => o.Name == "PlayerMissile(Clone)"));
+    }
+
+    [Fact]
     public void KeysFireTurnAndPauseAndALostFocusPausesToo()
     {
         var host = Level(3);
