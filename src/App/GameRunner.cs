@@ -58,6 +58,11 @@ public static class GameRunner
             end = Loop(options, engine, backend, hooks, signals, figures);
             if (options.ScreenshotPath != null && !SaveScreenshot(backend, options.ScreenshotPath, engine.Log)) exitCode = 1;
         }
+        catch (WindowUnavailableException e)
+        {
+            engine.Log.Error(startup.LogFile != null ? $"{e.Message} The log is {ShownText.Quote(startup.LogFile.Path)}." : e.Message);
+            exitCode = 1;
+        }
         catch (Exception e)
         {
             engine.Log.Error($"Unexpected error: {e}");
@@ -74,12 +79,17 @@ public static class GameRunner
 
         if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout, backend, figures)) exitCode = 1;
         profile?.Keep();
+        engine.Log.KeepIn(null);
+        startup.LogFile?.Dispose();
         return exitCode;
     }
 
     /// <summary>What a run starts from: the engine with its scenes, the checked start scene, the preferences on their way; or the exit code of a run that cannot start.</summary>
     sealed record Startup(Engine.Engine Engine, int StartScene, PreferenceFile PrefsFile, Task<(PreferenceStore, Log)> PrefsLoad, Task Prepared,
-        StartupProfile Profile, int? ExitCode = null);
+        StartupProfile Profile, int? ExitCode = null)
+    {
+        public LogFile LogFile { get; init; }
+    }
 
     /// <summary>Builds the engine and checks everything the command line names, before the first frame and before a window shows.</summary>
     static Startup Start(RunOptions options, GameHooks hooks, int seed, TextWriter stderr)
@@ -100,6 +110,7 @@ public static class GameRunner
             engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess(), engine.Log);
             var prefsFile = ClaimPreferences(options.DataDir, engine.Log);
             StartupTrace.Mark("claimed");
+            var logFile = KeepLog(options.DataDir, engine.Log);
             // Nothing is written before here, where every check has passed, the claim on the data directory included.
             CacheFile.RemoveLeftovers(cache);
             PictureStore.RemoveLeftovers(cache);
@@ -110,7 +121,7 @@ public static class GameRunner
             if (options.Headless)
             {
                 engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
-                return new Startup(engine, startScene, prefsFile, null, null, profile);
+                return new Startup(engine, startScene, prefsFile, null, null, profile) { LogFile = logFile };
             }
             // Reading the stored preferences, and making the start scene's pictures and sounds, go on while the
             // window opens (the preferences into a log of their own, merged after).
@@ -118,7 +129,7 @@ public static class GameRunner
             var prefsLoad = Task.Run(() => (new PreferenceStore(prefsFile, prefsLog), prefsLog));
             string startName = engine.Scenes.BuildList[startScene].Name;
             var prepared = hooks.PrepareAssets == null ? null : Task.Run(() => hooks.PrepareAssets(engine, startName));
-            return new Startup(engine, startScene, prefsFile, prefsLoad, prepared, profile);
+            return new Startup(engine, startScene, prefsFile, prefsLoad, prepared, profile) { LogFile = logFile };
         }
         catch (UsageException e)
         {
@@ -153,6 +164,15 @@ public static class GameRunner
             log.Error($"Preferences cannot be saved: {e.Message}; they are kept in memory for this run.");
             return null;
         }
+    }
+
+    /// <summary>The log file beside stderr; a run that cannot keep one says so and goes on.</summary>
+    static LogFile KeepLog(string dataDir, Log log)
+    {
+        var file = LogFile.Open(LogFile.DirectoryFor(dataDir), out var problem);
+        if (file == null) log.Info($"There is no log file this run: {problem}.");
+        else log.KeepIn(file);
+        return file;
     }
 
     static void CheckAutoplay(string mode, IReadOnlyCollection<string> modes)

@@ -40,8 +40,8 @@ public static class HelpText
           --aim-assist on|off     the keys' and pad's aim slows near the lead mark (on by default); kept for later runs
           --verbose               echo the whole engine log to standard error (errors are always shown)
           --export-icons DIR      write the game's icon into DIR as PNG files (16 to 1024 pixels), skyguard.ico and skyguard.icns
-          --help                  show this text
-          --version               show the version
+          --help                  show this text (also -h)
+          --version               show the version (also -V)
 
         Commands:
           prefs                   print the stored preferences, one "key<TAB>kind<TAB>value" line each, sorted by key
