@@ -47,10 +47,11 @@ public static class GameRunner
         {
             if (options.Level is int level) hooks.SetLevel(engine, level);
             string startName = engine.Scenes.BuildList[startScene].Name;
-            backend = backends.Create(options, engine);
+            // The stored window size and display settings are wanted before the window shows.
             TakePreferences(ref prefsLoad, engine);
             KeepSettings(options, engine.Prefs);
             HoldDisplay(options, engine.Settings);
+            backend = backends.Create(options, engine);
             WaitFor(prepared, engine.Log);
             engine.Scenes.LoadNow(startName);
             StartupTrace.Mark("scene loaded");

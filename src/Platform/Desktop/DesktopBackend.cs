@@ -22,8 +22,10 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
     readonly DebugOverlay overlay = new();
     readonly PooledSoundDevice sound;
     readonly bool audioOpen;
+    readonly DisplaySettings display;
     MultisampleTarget multisample;
     bool antialiasingChosen;
+    int antialiasingStored;
     long frame;
     bool disposed;
     bool cursorHidden, cursorLocked;
@@ -85,6 +87,8 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
             }
         }
 
+        display = new DisplaySettings(options, engine.Settings);
+        display.BeforeShow();
         WindowStart.Show(options);
         input.Clicks = ClickEvents.Open();
         engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -106,6 +110,17 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
         return target;
     }
 
+    static int StoredAntialiasing(PreferenceStore prefs) => prefs?.GetInt(Antialiasing.PreferenceKey, Antialiasing.Automatic) ?? Antialiasing.Automatic;
+
+    /// <summary>The settings screen chose other anti-aliasing: the 3D pass's framebuffer is made again.</summary>
+    void ChangeAntialiasing(GameEngine engine)
+    {
+        antialiasingStored = StoredAntialiasing(engine.Prefs);
+        multisample?.Dispose();
+        options.Antialiasing = null;
+        multisample = StartAntialiasing(engine.Prefs, engine.Log);
+    }
+
     public float NextFrameTime()
     {
         if (options.FixedFrameSeconds > 0) return options.FixedFrameSeconds;
@@ -118,7 +133,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
         if (disposed) return;
         RaylibLog.Drain(engine.Log);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        display.Update(Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)));
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         ApplyCursor(engine.Services);
         if (engine.Services.WindowIcon is Texture wanted && wanted != icon)
@@ -153,7 +168,8 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
         DrawCounter.Reset();
         Prefetch(engine);
         // Chosen at the first frame: the stored choice may still be on its way when the window opens.
-        if (!antialiasingChosen) { antialiasingChosen = true; multisample = StartAntialiasing(engine.Prefs, engine.Log); }
+        if (!antialiasingChosen) { antialiasingChosen = true; multisample = StartAntialiasing(engine.Prefs, engine.Log); antialiasingStored = StoredAntialiasing(engine.Prefs); }
+        else if (StoredAntialiasing(engine.Prefs) != antialiasingStored) ChangeAntialiasing(engine);
         Raylib.BeginDrawing();
         Render(engine);
         Raylib.EndDrawing();

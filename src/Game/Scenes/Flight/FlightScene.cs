@@ -178,7 +178,9 @@ public static class FlightScene
         var c = canvas.Get<Canvas>();
         c.FocusNavigation = false;
         c.SpacePresses = false;
-        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
+        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", SettingsPanel.PausePanelSize, look.Panel);
+        SettingsPanel.OpenButton(b, panel, SettingsPanel.Build(b), look.SmallButton);
+        b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Fight });
         var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
         var pauseKeys = GameActions.Of(b.Engine).Keys(GameActions.Pause);
         string[] pausePad = { PadButtons.Start };

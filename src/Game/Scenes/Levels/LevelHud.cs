@@ -100,8 +100,10 @@ internal static class LevelHud
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
         // Space is the fire key: held down as a panel comes up, it must not press the panel's first button.
         panels.GetComponent<Canvas>().SpacePresses = false;
-        var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
+        var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", SettingsPanel.PausePanelSize, look.Panel);
         PanelButtons(b, paused, look, "ResumeButton", "RESUME");
+        SettingsPanel.OpenButton(b, paused, SettingsPanel.Build(b), look.SmallButton);
+        b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Fight });
         // The result panels are taller than the pause panel: under the title they say how the level went.
         var resultSize = new Vector2(352, 290);
         var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", resultSize, look.Panel);

@@ -11,6 +11,8 @@ public sealed class AudioSource : Component
     public SoundClip Clip;
     public bool Loop;
     public bool PlayOnWake;
+    /// <summary>Music is under the music volume; everything else under the effects volume.</summary>
+    public bool Music;
     bool enabled = true;
 
     /// <summary>Switching a source off silences it; switching it on plays a play-on-wake clip.</summary>
@@ -29,7 +31,7 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => volume;
-        set { volume = Math.Clamp(value, 0f, 1f); if (voice >= 0 && Engine != null) Engine.Audio.Device.SetVolume(voice, volume); }
+        set { volume = Math.Clamp(value, 0f, 1f); if (voice >= 0 && Engine != null) Engine.Audio.Device.SetVolume(voice, volume * Engine.Audio.Gain(Music)); }
     }
 
     bool CanPlay => Enabled && Engine != null && SceneObject.ActiveInHierarchy;
@@ -40,7 +42,7 @@ public sealed class AudioSource : Component
     {
         if (!CanPlay || Clip == null) return;
         Stop();
-        voice = Engine.Audio.Start(Clip, volume, Loop);
+        voice = Engine.Audio.Start(Clip, volume, Loop, Music);
     }
 
     public void Stop()
@@ -52,7 +54,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(SoundClip clip, float volumeScale = 1f)
     {
         if (!CanPlay || clip == null) return;
-        Engine.Audio.Start(clip, volume * volumeScale, false);
+        Engine.Audio.Start(clip, volume * volumeScale, false, Music);
     }
 
     internal override Component CloneForSpawn()

@@ -10,7 +10,16 @@ public sealed class AudioSystem
     public List<string> Heard { get; } = new(256);
     public bool Muted { get; set; }
 
-    internal AudioSystem(ISoundDevice device) { Device = device; }
+    readonly PlayerSettings settings;
+
+    internal AudioSystem(ISoundDevice device, PlayerSettings settings = null) { Device = device; this.settings = settings; }
+
+    /// <summary>What the player's volumes make of a voice's own volume: master times music or effects.</summary>
+    public float Gain(bool music)
+    {
+        if (settings == null) return 1f;
+        return settings.MasterVolume / 100f * ((music ? settings.MusicVolume : settings.EffectsVolume) / 100f);
+    }
 
     public void UseDevice(ISoundDevice device) => Device = device ?? new SilentSoundDevice();
 
@@ -35,7 +44,7 @@ public sealed class AudioSystem
         }
     }
 
-    internal int Start(SoundClip clip, float volume, bool loop)
+    internal int Start(SoundClip clip, float volume, bool loop, bool music = false)
     {
         if (clip == null) return -1;
         if (!paused && !Muted)
@@ -43,7 +52,7 @@ public sealed class AudioSystem
             if (Heard.Count >= 200) Heard.RemoveRange(0, 100);
             Heard.Add(clip.Name);
         }
-        return Device.Start(clip, volume, loop);
+        return Device.Start(clip, volume * Gain(music), loop);
     }
 
     internal void Update() => Device.Update();

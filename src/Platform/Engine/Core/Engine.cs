@@ -80,7 +80,7 @@ public sealed class Engine
         Physics = new PhysicsWorld(Errors);
         Ui = new UiSystem(Input, Time, Log);
         Gui = new ImmediateGui(Input);
-        Audio = new AudioSystem(sound ?? new SilentSoundDevice());
+        Audio = new AudioSystem(sound ?? new SilentSoundDevice(), Settings);
         Render = new RenderWorld();
         Services = new AppServices(Log);
         Ads = new Ads.AdSystem(seed, Log);

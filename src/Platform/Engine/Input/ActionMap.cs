@@ -45,7 +45,11 @@ public sealed class ActionMap
         if (actions.Exists(a => a.Name == name)) return;
         var a = new Action { Name = name, Caption = caption, Group = group ?? "", Default = key, Alternate = alternate, Bound = key };
         actions.Add(a);
-        if (prefs != null) LoadOne(a);
+        if (prefs != null)
+        {
+            LoadOne(a);
+            ResolveConflicts();
+        }
         Refresh();
     }
 
@@ -79,6 +83,15 @@ public sealed class ActionMap
         if (key == Key.None || key >= Key.Count) return new Rebinding(false, null, "That key cannot be used.");
         if (reservedWhy.TryGetValue(key, out var why)) return new Rebinding(false, null, $"{KeyNames.Name(key)} is {why}.");
         if (a.Bound == key) return new Rebinding(true, null, null);
+        // The action that gives its key up takes this one's old key: only if that key is free for it.
+        foreach (var other in actions)
+        {
+            if (other == a || other.Bound != key || !Meet(a, other)) continue;
+            foreach (var third in actions)
+                if (third != a && third != other && third.Bound == a.Bound && Meet(other, third))
+                    return new Rebinding(false, null,
+                        $"{KeyNames.Name(key)} is {other.Caption}'s, which cannot take {KeyNames.Name(a.Bound)} ({third.Caption} has it too).");
+        }
         string swapped = null;
         foreach (var other in actions)
         {
@@ -109,28 +122,38 @@ public sealed class ActionMap
     {
         prefs = store;
         log = into;
-        foreach (var a in actions) a.Bound = a.Default;
-        foreach (var a in actions) LoadOne(a);
+        foreach (var a in actions) a.Bound = Stored(a);
+        ResolveConflicts();
         Refresh();
     }
 
-    void LoadOne(Action a)
+    /// <summary>Two actions on one key (a hand-edited file): the later one keeps its default.</summary>
+    void ResolveConflicts()
     {
-        if (prefs == null || !prefs.Strings.TryGetValue(KeyPrefix + a.Name, out var text)) return;
-        if (!KeyNames.TryParse(text, out var key) || reservedWhy.ContainsKey(key))
+        for (int i = 0; i < actions.Count; i++)
         {
-            log?.Info($"The stored key {ShownText.Quote(text)} for {KeyPrefix + a.Name} is not a key it can have; using {KeyNames.Name(a.Default)}.");
-            prefs.SetString(KeyPrefix + a.Name, KeyNames.Name(a.Default));
-            return;
+            var a = actions[i];
+            for (int j = 0; j < i; j++)
+            {
+                var earlier = actions[j];
+                if (earlier.Bound != a.Bound || !Meet(a, earlier) || a.Bound == a.Default) continue;
+                log?.Info($"The stored key {KeyNames.Name(a.Bound)} for {KeyPrefix + a.Name} is already {KeyPrefix + earlier.Name}'s; using {KeyNames.Name(a.Default)}.");
+                a.Bound = a.Default;
+                break;
+            }
         }
-        foreach (var other in actions)
-        {
-            if (other == a || other.Bound != key || !Meet(a, other)) continue;
-            // Two actions on one key (a hand-edited file): the later one keeps its default.
-            log?.Info($"The stored key {KeyNames.Name(key)} for {KeyPrefix + a.Name} is already {KeyPrefix + other.Name}'s; using {KeyNames.Name(a.Default)}.");
-            return;
-        }
-        a.Bound = key;
+    }
+
+    void LoadOne(Action a) => a.Bound = Stored(a);
+
+    /// <summary>The action's stored key, or its default when none is stored or the stored one is no key it can have (said once, and stored right).</summary>
+    Key Stored(Action a)
+    {
+        if (prefs == null || !prefs.Strings.TryGetValue(KeyPrefix + a.Name, out var text)) return a.Default;
+        if (KeyNames.TryParse(text, out var key) && !reservedWhy.ContainsKey(key)) return key;
+        log?.Info($"The stored key {ShownText.Quote(text)} for {KeyPrefix + a.Name} is not a key it can have; using {KeyNames.Name(a.Default)}.");
+        prefs.SetString(KeyPrefix + a.Name, KeyNames.Name(a.Default));
+        return a.Default;
     }
 
     void Store(Action a) => prefs?.SetString(KeyPrefix + a.Name, KeyNames.Name(a.Bound));

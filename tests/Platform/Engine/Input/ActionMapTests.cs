@@ -33,6 +33,12 @@ public class ActionMapTests
         Assert.Equal("jeep.gear", swap.SwappedWith);
         Assert.Equal((Key.F, Key.Space), (map.KeyOf("jeep.brake"), map.KeyOf("jeep.gear")));
 
+        // Pause is shared: it cannot take Space, which the jeep's gear has by now.
+        var crossed = map.Rebind("fire", Key.P);
+        Assert.False(crossed.Done);
+        Assert.Equal("P is PAUSE's, which cannot take SPACE (GEAR has it too).", crossed.Refusal);
+        Assert.Equal((Key.P, Key.Space), (map.KeyOf("pause"), map.KeyOf("fire")));
+
         var refused = map.Rebind("fire", Key.Escape);
         Assert.False(refused.Done);
         Assert.Contains("ESCAPE is the back key", refused.Refusal);
