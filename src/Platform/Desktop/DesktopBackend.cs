@@ -222,7 +222,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
         draw.BeginFrame(frame);
         var flashes = world.Flashes;
         for (int i = 0; i < flashes.Count; i++)
-            if (!flashes[i].Hidden) draw.Fill(new RectF(0, 0, w, h), RaylibMath.ToRaylib(flashes[i].Color));
+            if (!flashes[i].Hidden) FlashFill(flashes[i], w, h);
         ui.Draw(engine);
         gui.DrawScreenTextures(world);
         gui.DrawCommands(engine.Gui);
@@ -236,6 +236,17 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
             var figures = new DebugOverlay.Figures(engine.Objects.Count, engine.ScriptCount, last.DrawCalls, last.Triangles, AntialiasingSamples);
             overlay.Draw(text, draw, figures, BannerLayout.Density(screen));
         }
+    }
+
+    void FlashFill(ScreenFlash flash, int w, int h)
+    {
+        var c = RaylibMath.ToRaylib(flash.Color);
+        if (!flash.Edge) { draw.Fill(new RectF(0, 0, w, h), c); return; }
+        float band = MathF.Min(w, h) * 0.06f;
+        draw.Fill(new RectF(0, 0, w, band), c);
+        draw.Fill(new RectF(0, h - band, w, band), c);
+        draw.Fill(new RectF(0, band, band, h - 2 * band), c);
+        draw.Fill(new RectF(w - band, band, band, h - 2 * band), c);
     }
 
     /// <summary>The user closed the window, or the game asked to quit.</summary>

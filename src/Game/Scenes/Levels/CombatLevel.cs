@@ -174,6 +174,7 @@ internal static class CombatLevel
         missionButton.Add(new AudioSource { Clip = LevelSounds.Click });
         var mission = missionButton.Add(new MissionScript { camerau = intro, canvasu = hud.BriefingCanvas, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject, pausebtn = hud.PauseButton });
         hud.MissionButton.Bind(mission, nameof(MissionScript.MissionBtnPressed));
+        hud.MissionButton.Bind(timer, nameof(TimeScript.MissionStarted));
 
         // The status line, the world and the controls come on with the first frame; the controls go for good at time-out.
         b.Create("Activations").Add(new activationsz { allgo = new[] { hud.Status, world, hud.Controls } });
