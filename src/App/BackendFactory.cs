@@ -53,6 +53,7 @@ internal sealed class BackendFactory
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             Antialiasing = options.Antialiasing,
             CacheDirectory = GameRunner.CacheDirectory(options),
+            ConfigDirectory = options.DataDir != null ? Path.GetFullPath(options.DataDir) : PreferenceDirectory.ForThisProcess(),
         };
         if (options.Width is int width) desktop.Width = width;
         if (options.Height is int height) desktop.Height = height;

@@ -32,7 +32,7 @@ public class FlightKeys : Script
         if (up || down) throttle = Math.Clamp(throttle + (up ? 1 : -1) * Time.Delta, 0f, 1f);
         // The touch slider may ask for more; the keys set a floor the slider cannot undo by accident.
         flight.SpeedUp(MathF.Max(throttle, controls.SliceTouch.SlideVal.X));
-        if (GameActions.Of(Engine).Held(GameActions.FlightFire) || Input.Button("Fire1")) weapons?.LaunchWeapon();
+        if (GameActions.Of(Engine).Held(GameActions.FlightFire) || Input.Button("Fire1") || Input.Button(PadButtons.RightTrigger)) weapons?.LaunchWeapon();
         if (GameActions.Of(Engine).Down(GameActions.FlightWeapon) || Input.ButtonDown("Jump")) weapons?.SwitchWeapon();
         if (GameActions.Of(Engine).Down(GameActions.FlightCamera)) views?.SwitchCameras();
     }

@@ -87,6 +87,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
             }
         }
 
+        PadMappings.Apply(options.ConfigDirectory, engine.Log);
         display = new DisplaySettings(options, engine.Settings);
         display.BeforeShow();
         WindowStart.Show(options);

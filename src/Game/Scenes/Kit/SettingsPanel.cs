@@ -35,6 +35,8 @@ internal static class SettingsPanel
         Ui.Text(b, box, "Title", "SETTINGS", Ui.Top, new Vector2(0, -22), new Vector2(300, 30), 24, bold: true);
 
         var screen = canvas.Add(new SettingsScreen { panel = holder });
+        // Every scene with a settings screen names the pad's buttons on its own while a pad plays.
+        canvas.Add<Hud.PadButtonCaptions>();
         string[] tabNames = ["SOUND", "DISPLAY", "KEYS", "ACCESS"];
         screen.tabs = new UiButton[tabNames.Length];
         screen.pages = new SceneObject[tabNames.Length];

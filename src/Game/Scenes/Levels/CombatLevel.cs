@@ -113,7 +113,7 @@ internal static class CombatLevel
         });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
         hud.FireButton.HotKeys = GameActions.Of(b.Engine).Keys(GameActions.Fire);
-        hud.FireButton.HotButtons = new[] { PadButtons.A };
+        hud.FireButton.HotButtons = new[] { PadButtons.A, PadButtons.RightTrigger };
         hud.RotateButton.HotKeys = GameActions.Of(b.Engine).Keys(GameActions.Rotate);
         hud.RotateButton.HotButtons = new[] { PadButtons.Y };
         hud.RotateButton.Bind(controller.Add(new AboutFace { swivel = parts.Swivel }), nameof(AboutFace.Turn));

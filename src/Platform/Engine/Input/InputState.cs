@@ -71,6 +71,11 @@ public sealed class InputState
     Vector2 rawLook;
     public void SetLookDelta(Vector2 pixels) => rawLook = pixels;
 
+    /// <summary>The connected pad's name as its driver gives it; null with none.</summary>
+    public string PadName { get; set; }
+    /// <summary>The pad was used last (a button or the stick), not the keys or the pointer: captions show the pad's buttons.</summary>
+    public bool PadInUse { get; private set; }
+
     /// <summary>Some key or named button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
     public bool AnyButtonDown { get; private set; }
@@ -234,6 +239,9 @@ public sealed class InputState
         }
         // A pointer reported as ended this frame is gone by the next; one lifted later is reported first.
         pointers.RemoveAll(static p => p.Ended);
+        bool stick = MathF.Abs(StickAxis("Horizontal")) > 0.5f || MathF.Abs(StickAxis("Vertical")) > 0.5f;
+        if (AnyButtonDown || stick) PadInUse = true;
+        else if (AnyKeyDown || LookDelta != Vector2.Zero || (touchCount > 0 && touches[0].Phase == TouchPhase.Began)) PadInUse = false;
         // Smooth the simulated tilt a little, as a real sensor reads.
         Acceleration = Vector3.Lerp(Acceleration, rawTilt == Vector3.Zero ? new Vector3(0, 0, -1) : rawTilt, Math.Clamp(dt * 10f, 0f, 1f));
     }
