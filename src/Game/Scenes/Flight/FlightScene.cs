@@ -97,7 +97,12 @@ public static class FlightScene
         b.Create("Banners").Add(new BannerArrangement { arrangement = BannerArrangement.AllHidden });
         Status(b, look, () => manager.Score, weapons);
         var hints = jet.Add(new FlightZoneHints { controls = controls });
-        b.Create("TouchControls").Add(new TouchControls { drawn = new ITouchControl[] { controls, hints }, targetTags = new[] { TargetTag } });
+        // The mode buttons and the zones' hints are for a player on the zones: they wait for a touch or a click there.
+        var touch = b.Create("TouchControls").Add(new TouchControls { drawn = new ITouchControl[] { controls, hints }, targetTags = new[] { TargetTag }, StartHidden = true });
+        var legendCanvas = Ui.Canvas(b, "KeysLegendCanvas", 5);
+        legendCanvas.Get<Canvas>().FocusNavigation = false;
+        var legend = Ui.Text(b, legendCanvas, "KeysLegend", "", Ui.Bottom, new Vector2(0, 22), new Vector2(900, 24), 15, bold: true);
+        legendCanvas.Add(new FlightKeysLegend { line = legend, touch = touch, controls = controls });
         PausePanel(b, hud, look);
         HelpPanel(b, hud, look);
     }
