@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Art;
 using Skyguard.Game.Flow;
+using Skyguard.Game.Hud;
 using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.State;
 
@@ -31,9 +32,9 @@ internal static class LevelHud
     public const int PointerCount = 10;
 
     const string ControlsHelp =
-        "AIM  arrows or WASD, right mouse button held, pad stick\n" +
-        "FIRE  Space or pad A        ROTATE  R or pad Y\n" +
-        "PAUSE  P, Esc or pad Start\n" +
+        "AIM  {aim}, right mouse button held, pad stick\n" +
+        "FIRE  {fire} or pad A        ROTATE  {rotate} or pad Y\n" +
+        "PAUSE  {pause}, Esc or pad Start\n" +
         "The diamond leads the target: put the crosshair on it.";
 
     public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
@@ -84,7 +85,9 @@ internal static class LevelHud
         for (int i = 0; i < pointers.Length; i++) pointers[i] = Mark(b, markers, "EdgePointer", 26, MarkerTextures.Pointer(0), new Color(1f, 0.45f, 0.3f, 0.9f));
         var turnHint = Mark(b, markers, "TurnHint", 0, null, Palette.Shade.WithAlpha(0.7f));
         turnHint.Size = new Vector2(118, 24);
-        turnHint.SceneObject.Add(new UiText { Text = "R: turn round", FontSize = 15, Bold = true, Color = Palette.Ink });
+        var turnWords = turnHint.SceneObject.Add(new UiText { Text = "R: turn round", FontSize = 15, Bold = true, Color = Palette.Ink });
+        // On an object of its own: the hint itself is hidden most of the time, and the keys may change meanwhile.
+        b.Create("TurnHintWords").Add(new KeyWords { text = turnWords, template = "{rotate}: turn round" });
 
         var briefing = Ui.Canvas(b, "BriefingCanvas", 5);
         var panel = b.Create("BriefingPanel", parent: briefing);
@@ -93,7 +96,8 @@ internal static class LevelHud
         Ui.Text(b, panel, "Heading", "MISSION BRIEFING", Ui.Top, new Vector2(0, -26), new Vector2(470, 32), 24, bold: true);
         Ui.Text(b, panel, "Orders", "Helicopters and fighters are inbound.\nShoot them all down before the clock runs out.", Ui.Top, new Vector2(0, -72), new Vector2(470, 46), 16);
         // Large enough to read at the smallest window; the lines are kept short to fit the panel at that size.
-        Ui.Text(b, panel, "Controls", ControlsHelp, Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
+        var controlsHelp = Ui.Text(b, panel, "Controls", KeyWords.Filled(ControlsHelp, GameActions.Of(b.Engine)), Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
+        panel.Add(new KeyWords { text = controlsHelp, template = ControlsHelp });
         var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), Palette.Go, look.WideButton);
         mission.SceneObject.SetActive(false);
 
