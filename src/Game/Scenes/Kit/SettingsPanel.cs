@@ -25,6 +25,8 @@ internal static class SettingsPanel
     public static SettingsScreen Build(SceneBuilder b)
     {
         var canvas = Ui.Canvas(b, "SettingsCanvas", 60);
+        // The box and its rows fit 480 × 320 units, the room left at the largest interface scale.
+        canvas.Get<Canvas>().LeastArea = Size + new Vector2(10, 10);
         var holder = b.Create("Settings", parent: canvas);
         Ui.Stretch(holder);
         holder.Get<UiRect>().BlocksPointer = true;

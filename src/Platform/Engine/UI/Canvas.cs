@@ -22,7 +22,20 @@ public sealed class Canvas : Component
     /// place on the screen: the layout gets fewer units to spread over (<see cref="Area"/>), and anchored
     /// elements keep to their edges and corners.
     /// </summary>
-    public float InterfaceScale => Engine is Engine e ? e.Settings.UiScale / 100f : 1f;
+    public float InterfaceScale
+    {
+        get
+        {
+            float chosen = Engine is Engine e ? e.Settings.UiScale / 100f : 1f;
+            // Never so large that the layout gets less room than it needs: screens laid out for the whole
+            // reference screen grow no further than it, those laid out for less grow as far as they fit.
+            float most = MathF.Min(ReferenceResolution.X / LeastArea.X, ReferenceResolution.Y / LeastArea.Y);
+            return MathF.Min(chosen, MathF.Max(1f, most));
+        }
+    }
+
+    /// <summary>The least room, in units, this canvas's layout needs without overlapping; the reference size unless its layout needs less.</summary>
+    public Vector2 LeastArea = ReferenceScreen.Size;
 
     /// <summary>The canvas's size in its own units: the reference resolution over the interface scale.</summary>
     public Vector2 Area => ReferenceResolution / InterfaceScale;
