@@ -24,7 +24,7 @@ public class KeyWords : Script
         text.Text = Filled(template, actions);
     }
 
-    /// <summary>The template with each {action} replaced by its key, and {aim} by the four aiming keys.</summary>
+    /// <summary>The template with each {action} replaced by its key ("Space"), {action!} by its cap ("SPACE"), and {aim} by the four aiming keys.</summary>
     public static string Filled(string template, ActionMap actions)
     {
         bool arrows = actions.KeyOf(GameActions.Up) == Key.Up && actions.KeyOf(GameActions.Down) == Key.Down &&
@@ -32,7 +32,12 @@ public class KeyWords : Script
         string aim = arrows ? "arrows or WASD"
             : $"{Word(actions, GameActions.Up)} {Word(actions, GameActions.Down)} {Word(actions, GameActions.Left)} {Word(actions, GameActions.Right)}";
         var s = template.Replace("{aim}", aim, StringComparison.Ordinal);
-        foreach (var name in actions.Names) s = s.Replace("{" + name + "}", Word(actions, name), StringComparison.Ordinal);
+        foreach (var name in actions.Names)
+        {
+            s = s.Replace("{" + name + "}", Word(actions, name), StringComparison.Ordinal);
+            // "{fire!}": the key's name as a key cap shows it ("SPACE").
+            s = s.Replace("{" + name + "!}", KeyNames.Name(actions.KeyOf(name)), StringComparison.Ordinal);
+        }
         return s;
     }
 

@@ -68,11 +68,11 @@ internal static class LevelHud
         var fire = Ui.Button(b, controls, "FireButton", look.FireButton == null ? "FIRE" : null, Ui.BottomRight, new Vector2(-104, 140), new Vector2(160, 160),
             look.FireButton == null ? new Color(0.8f, 0.15f, 0.12f) : Color.White, look.FireButton);
         fire.SceneObject.Add<UiFade>();
-        KeyCaption(b, fire.SceneObject, "SPACE", 58);
+        KeyCaption(b, fire.SceneObject, GameActions.Fire, 58);
         var rotate = Ui.Button(b, controls, "RotateButton", look.RotateButton == null ? "ROTATE" : null, Ui.BottomRight, new Vector2(-262, 112), new Vector2(104, 104),
             look.RotateButton == null ? null : Color.White, look.RotateButton);
         rotate.SceneObject.Add<UiFade>();
-        KeyCaption(b, rotate.SceneObject, "R", 24);
+        KeyCaption(b, rotate.SceneObject, GameActions.Rotate, 58);
         // Under the top-right banner, left of where the jeep's gear button stands while it drives.
         var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-210, -96), new Vector2(56, 56),
             Palette.Steel.WithAlpha(0.75f), look.PauseButton);
@@ -169,10 +169,12 @@ internal static class LevelHud
     }
 
     /// <summary>A button's key over it, on a dark chip so it reads over sand and snow alike.</summary>
-    static void KeyCaption(SceneBuilder b, SceneObject button, string key, float width)
+    static void KeyCaption(SceneBuilder b, SceneObject button, string action, float width)
     {
         var chip = Ui.Image(b, button, "KeyChip", Ui.Top, new Vector2(0, 12), new Vector2(width, 19), Palette.Shade.WithAlpha(0.6f)).SceneObject;
-        Ui.Text(b, chip, "Key", key, Ui.Centre, Vector2.Zero, new Vector2(width, 19), 13, bold: true);
+        string template = "{" + action + "!}";
+        var caption = Ui.Text(b, chip, "Key", KeyWords.Filled(template, GameActions.Of(b.Engine)), Ui.Centre, Vector2.Zero, new Vector2(width, 19), 13, bold: true);
+        chip.Add(new KeyWords { text = caption, template = template });
     }
 
     const string NoVideo = "No video right now - try again later";

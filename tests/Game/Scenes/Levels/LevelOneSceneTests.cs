@@ -98,6 +98,7 @@ public class LevelOneSceneTests
         // What the screen says follows the keys.
         Assert.Contains("FIRE  F or pad A        ROTATE  Tab or pad Y", host.Engine.FindAny("BriefingPanel").FindChild("Controls").GetComponent<UiText>().Text);
         Assert.Equal("Tab: turn round", host.Engine.FindAny("TurnHint").GetComponent<UiText>().Text);
+        Assert.Equal("F", host.Engine.FindAny("FireButton").FindChild("KeyChip").FindChild("Key").GetComponent<UiText>().Text);
         IntoTheFight(host);
         host.PressKey(Key.Space);
         Assert.Equal(0, host.Engine.Objects.Count(o => o.Name == "PlayerMissile(Clone)"));
