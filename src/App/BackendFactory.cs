@@ -53,6 +53,8 @@ internal sealed class BackendFactory
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             Antialiasing = options.Antialiasing,
             CacheDirectory = GameRunner.CacheDirectory(options),
+            // A replay paces its frames itself, at the recorded speed or faster.
+            Uncapped = options.ReplayPath != null,
         };
         if (options.Width is int width) desktop.Width = width;
         if (options.Height is int height) desktop.Height = height;
