@@ -135,7 +135,8 @@ internal sealed class RunRecording : IDisposable
             Ads = options.Ads,
             AdsFile = adsFile,
             Prefs = Encoding.UTF8.GetString(PreferenceFileFormat.Serialize(snapshot)),
-            Headless = options.Headless,
+            // A replay recorded again was still played where it was recorded.
+            Headless = replay?.Header.Headless ?? options.Headless,
             Screen = engine.ScreenSize,
         };
     }
@@ -205,6 +206,8 @@ internal sealed class RunRecording : IDisposable
     /// </summary>
     public string Finish(string end, ref int exitCode)
     {
+        // A replay recorded again ends as the run it replays did.
+        end = ReplayEnd(end, ref exitCode);
         if (recorder != null)
         {
             recording.WritePending(engine);
@@ -213,6 +216,11 @@ internal sealed class RunRecording : IDisposable
             file?.Dispose();
             file = null;
         }
+        return end;
+    }
+
+    string ReplayEnd(string end, ref int exitCode)
+    {
         if (replayer == null) return end;
         int played = replayer.FramesPlayed, total = replay.FrameCount;
         if (replayer.PartedAt > 0)

@@ -14,7 +14,9 @@ public readonly record struct FrameCheck(int Objects, long Draws, int Loads, int
         h = Mix(h, (uint)(BitConverter.DoubleToUInt64Bits(time.Now) >> 32));
         h = Mix(h, BitConverter.SingleToUInt32Bits(time.Scale));
         var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // A sixteenth of the objects a frame, in turn: an object that strays is caught within sixteen frames, at a
+        // sixteenth of the cost. The counts above are exact every frame.
+        for (int i = (int)(time.FrameCount % Stride); i < objects.Count; i += Stride)
         {
             var o = objects[i];
             var p = o.Transform.LocalPosition;
@@ -24,6 +26,8 @@ public readonly record struct FrameCheck(int Objects, long Draws, int Loads, int
         }
         return new FrameCheck(objects.Count, engine.Random.Draws, engine.Scenes.LoadCount, engine.Log.ErrorCount, h);
     }
+
+    public const int Stride = 16;
 
     static uint Mix(uint h, uint v) => (h ^ v) * 16777619;
 
