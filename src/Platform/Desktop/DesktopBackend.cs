@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Skyguard.Desktop;
@@ -33,6 +34,9 @@ public sealed class DesktopBackend : IBackend
 
     /// <summary>What the frames drawn so far cost: every GL draw call raylib made, 2D and text included.</summary>
     public DrawFigures Draws { get; private set; }
+
+    /// <summary>Where the last frame's time went, in stopwatch ticks: sending the picture, then the swap (where a software rasteriser does most of its work).</summary>
+    internal long DrawTicks, SwapTicks;
 
     /// <summary>Samples per pixel the 3D pass is drawn with (0 = no anti-aliasing).</summary>
     public int AntialiasingSamples => multisample?.Samples ?? 0;
@@ -154,9 +158,14 @@ public sealed class DesktopBackend : IBackend
         Prefetch(engine);
         // Chosen at the first frame: the stored choice may still be on its way when the window opens.
         if (!antialiasingChosen) { antialiasingChosen = true; multisample = StartAntialiasing(engine.Prefs, engine.Log); }
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Render(engine);
+        Rlgl.DrawRenderBatchActive();
+        long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        DrawTicks = drawn - start;
+        SwapTicks = Stopwatch.GetTimestamp() - drawn;
         Draws = DrawCounter.Installed
             ? Draws.After(DrawCounter.Calls, DrawCounter.Triangles)
             : Draws.After(scene.DrawCalls, scene.Triangles);

@@ -66,18 +66,21 @@ internal sealed unsafe class TextureCache : IDisposable
     void Upload(Texture t, Entry e)
     {
         int rowBytes = t.Width * 4;
-        if (flipped.Length < t.Pixels.Length) flipped = new byte[t.Pixels.Length];
+        // Mipmaps keep tiled ground and distant pictures from shimmering.
+        bool mipmapped = t.Smooth && t.Width > 1 && t.Height > 1;
+        int levels = mipmapped ? MipChain.Levels(t.Width, t.Height) : 1;
+        int bytes = mipmapped ? MipChain.Bytes(t.Width, t.Height) : t.Pixels.Length;
+        if (flipped.Length < bytes) flipped = new byte[bytes];
         for (int y = 0; y < t.Height; y++)
             Buffer.BlockCopy(t.Pixels, y * rowBytes, flipped, (t.Height - 1 - y) * rowBytes, rowBytes);
+        if (mipmapped) MipChain.Fill(flipped, t.Width, t.Height);
 
         if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
         fixed (byte* p = flipped)
         {
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             e.Gpu = Raylib.LoadTextureFromImage(image);
         }
-        // Mipmaps keep tiled ground and distant pictures from shimmering.
-        if (t.Smooth && t.Width > 1 && t.Height > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
         e.Version = t.Version;
         ApplySampling(t, e);
     }
