@@ -47,6 +47,13 @@ internal sealed unsafe class MeshCache : IDisposable
         gpu.BoundsRadius = data.BoundsRadius;
         if (data.TriangleCount == 0) return;
 
+        gpu.Mesh = Send(data, gpu.Data != null);
+        // Far away a mesh that stays as it is can be drawn with fewer triangles; one that changes is left whole.
+        if (!changed) AddStandIns(gpu, data);
+    }
+
+    static RlMesh Send(GpuMeshData data, bool dynamic)
+    {
         var m = new RlMesh
         {
             VertexCount = data.VertexCount,
@@ -57,8 +64,26 @@ internal sealed unsafe class MeshCache : IDisposable
         };
         if (data.Colors != null) m.Colors = Native(data.Colors);
         if (data.Indices != null) m.Indices = Native(data.Indices);
-        Raylib.UploadMesh(ref m, gpu.Data != null);
-        gpu.Mesh = m;
+        Raylib.UploadMesh(ref m, dynamic);
+        return m;
+    }
+
+    void AddStandIns(GpuMesh gpu, GpuMeshData data)
+    {
+        var levels = MeshLod.Build(data);
+        if (levels.Count == 0) return;
+        gpu.StandIns = new GpuMesh[levels.Count];
+        gpu.StandInErrors = new float[levels.Count];
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var d = levels[i].Data;
+            gpu.StandIns[i] = new GpuMesh
+            {
+                Id = ++nextId, Version = gpu.Version, TriangleCount = d.TriangleCount,
+                BoundsCenter = gpu.BoundsCenter, BoundsRadius = gpu.BoundsRadius, Mesh = Send(d, false),
+            };
+            gpu.StandInErrors[i] = levels[i].Error;
+        }
     }
 
     /// <summary>Sends moved vertices into the buffers the mesh already has (the triangles are the same).</summary>
@@ -93,6 +118,10 @@ internal sealed unsafe class MeshCache : IDisposable
         if (gpu.Mesh.VaoId != 0 || gpu.Mesh.Vertices != null) Raylib.UnloadMesh(gpu.Mesh);
         gpu.Mesh = default;
         gpu.TriangleCount = 0;
+        if (gpu.StandIns != null)
+            foreach (var s in gpu.StandIns) Release(s);
+        gpu.StandIns = null;
+        gpu.StandInErrors = null;
     }
 
     /// <summary>Unloads meshes unused for a while; runs now and then, not every frame.</summary>

@@ -12,6 +12,8 @@ namespace Skyguard.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     const int SweepEveryFrames = 300;
+    /// <summary>How far, in screen pixels, a far mesh's stand-in may stray from the mesh itself.</summary>
+    public const float StandInPixels = 1f;
     readonly MeshCache meshes;
     readonly TextureCache textures;
     readonly Log log;
@@ -68,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         float far = MathF.Max(cam.FarClip, near + 0.1f);
         float fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
         var frustum = Frustum.ForCamera(eye, forward, up, fov, width / (float)Math.Max(height, 1), near, far);
-        Collect(world, frustum, eye);
+        Collect(world, frustum, eye, PixelsPerUnitAtOne(fov, height), near);
         lighting.Gather(world, eye, (float)engine.Time.Now);
         bool instancing = AllowInstancing && instanced != null;
         instances.Clear();
@@ -101,7 +103,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void Collect(RenderWorld world, in Frustum frustum, Vector3 eye)
+    /// <summary>Screen pixels a unit across covers one unit in front of the camera.</summary>
+    internal static float PixelsPerUnitAtOne(float fovDegrees, int height) =>
+        height * 0.5f / MathF.Tan(fovDegrees * 0.5f * Rotation3.Deg2Rad);
+
+    void Collect(RenderWorld world, in Frustum frustum, Vector3 eye, float pixelsAtOne, float near)
     {
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -112,24 +118,34 @@ internal sealed class SceneRenderer : IDisposable
             if (gm.Empty) continue;
             var model = r.Transform.WorldMatrix;
             var center = Vector3.Transform(gm.BoundsCenter, model);
-            float radius = gm.BoundsRadius * RaylibMath.MaxScale(model);
+            float scale = RaylibMath.MaxScale(model);
+            float radius = gm.BoundsRadius * scale;
             if (!frustum.Intersects(center, radius)) continue;
 
             var source = r.SharedMaterial;
             var gpu = materials.Get(source, frame);
             var c = source.Color;
             var tint = r.Tint;
+            var color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+            if (gpu.Program == lit && Unseen(source.Transparent, color.W)) continue;
+            float distance = Vector3.Distance(center, eye);
             var item = new DrawList.Item
             {
-                Mesh = gm, Gpu = gpu, Look = gpu.LookId, Model = model,
-                Color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A),
+                Mesh = gm.ForSize(pixelsAtOne * scale / MathF.Max(distance - radius, near), StandInPixels),
+                Gpu = gpu, Look = gpu.LookId, Model = model, Color = color,
             };
-            if (source.Transparent) transparent.AddTransparent(item, Vector3.Distance(center, eye));
+            if (source.Transparent) transparent.AddTransparent(item, distance);
             else opaque.AddOpaque(item);
         }
         opaque.SortGrouped();
         transparent.SortFarToNear();
     }
+
+    /// <summary>
+    /// A lit surface that leaves no pixel changed: see-through below half a step of 255 (a faded puff blends
+    /// in nothing), or solid below half, which the shader discards.
+    /// </summary>
+    internal static bool Unseen(bool transparent, float alpha) => transparent ? alpha * 255f < 0.5f : alpha < 0.5f;
 
     /// <summary>Writes the copies of every run drawn with the lit program into the frame's instance buffer.</summary>
     void FillInstances(DrawList list)
