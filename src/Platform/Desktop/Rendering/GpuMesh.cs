@@ -15,6 +15,8 @@ internal sealed class GpuMesh
     /// <summary>Coarser versions for far away, finest first, and how far each strays from the mesh (its own units); null when it has none.</summary>
     public GpuMesh[] StandIns;
     public float[] StandInErrors;
+    /// <summary>The stand-ins being worked out, until they are sent.</summary>
+    public Task<List<MeshLod.Level>> MakingStandIns;
     public bool Empty => TriangleCount == 0;
 
     /// <summary>

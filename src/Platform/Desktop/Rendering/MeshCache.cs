@@ -22,6 +22,7 @@ internal sealed unsafe class MeshCache : IDisposable
             meshes.Add(mesh, gpu);
         }
         if (gpu.Version != mesh.Version) Upload(mesh, gpu);
+        else if (gpu.MakingStandIns is { IsCompleted: true } making) TakeStandIns(gpu, making);
         gpu.LastUsedFrame = frame;
         return gpu;
     }
@@ -49,7 +50,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
         gpu.Mesh = Send(data, gpu.Data != null);
         // Far away a mesh that stays as it is can be drawn with fewer triangles; one that changes is left whole.
-        if (!changed) AddStandIns(gpu, data);
+        // They are worked out aside, so a scene's first frame does not wait for them.
+        if (!changed && data.TriangleCount >= MeshLod.MinTriangles) gpu.MakingStandIns = Task.Run(() => MeshLod.Build(data));
     }
 
     static RlMesh Send(GpuMeshData data, bool dynamic)
@@ -68,9 +70,15 @@ internal sealed unsafe class MeshCache : IDisposable
         return m;
     }
 
-    void AddStandIns(GpuMesh gpu, GpuMeshData data)
+    void TakeStandIns(GpuMesh gpu, Task<List<MeshLod.Level>> making)
     {
-        var levels = MeshLod.Build(data);
+        gpu.MakingStandIns = null;
+        if (making.IsFaulted)
+        {
+            log.Error($"Could not make the far stand-ins of a mesh of {gpu.TriangleCount} triangles: {making.Exception?.InnerException?.Message}; it is drawn whole.");
+            return;
+        }
+        var levels = making.Result;
         if (levels.Count == 0) return;
         gpu.StandIns = new GpuMesh[levels.Count];
         gpu.StandInErrors = new float[levels.Count];
@@ -122,6 +130,7 @@ internal sealed unsafe class MeshCache : IDisposable
             foreach (var s in gpu.StandIns) Release(s);
         gpu.StandIns = null;
         gpu.StandInErrors = null;
+        gpu.MakingStandIns = null;
     }
 
     /// <summary>Unloads meshes unused for a while; runs now and then, not every frame.</summary>
