@@ -192,6 +192,8 @@ public static class GameRunner
             FixedFrameSeconds = options.FrameSeconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             Antialiasing = options.Antialiasing,
+            Lighting = options.Lighting,
+            RenderScale = options.RenderScale,
             CacheDirectory = CacheDirectory(options),
         };
         if (options.Width is int width) desktop.Width = width;

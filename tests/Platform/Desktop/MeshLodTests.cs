@@ -85,17 +85,19 @@ public class MeshLodTests
     }
 
     [Fact]
-    public void APatchOfColourThatVanishesCountsAsTheWholeSize()
+    public void APatchOfColourThatVanishesCountsAsItsOwnSize()
     {
-        // A white ball with a small red stud: the coarse grid swallows the stud, and with it the red.
-        var ball = MeshFactory.Sphere(1f, 12, 8);
+        // A white plate, laid so the grid keeps every one of its vertices, and a small red stud above it that
+        // the grid swallows: the shape strays not at all, the red goes, and that is a miss of the stud's size.
+        var plate = MeshFactory.Plane(8f, 8f, 4);
         var stud = MeshFactory.Cube(0.1f);
-        var joined = Join((ball, Vector3.Zero), (stud, new Vector3(0.5f, 0.75f, 0.5f)));
-        joined.Colors = Enumerable.Range(0, joined.Vertices.Length).Select(i => i < ball.Vertices.Length ? Color.White : Color.Red).ToArray();
+        var joined = Join((plate, Vector3.Zero), (stud, new Vector3(1f, 1.7f, 1f)));
+        joined.Colors = Enumerable.Range(0, joined.Vertices.Length).Select(i => i < plate.Vertices.Length ? Color.White : Color.Red).ToArray();
         var source = GpuMeshData.From(joined);
-        var coarse = MeshLod.Cluster(source, 2);
-        Assert.NotNull(coarse);
-        Assert.Equal(2 * source.BoundsRadius, coarse.Error, 4);
+        var level = MeshLod.Cluster(source, 5);
+        Assert.NotNull(level);
+        Assert.Equal(plate.Triangles.Length / 3, level.Data.TriangleCount);
+        Assert.Equal(0.1f * MathF.Sqrt(3) / 2, level.Error, 3);
     }
 
     [Fact]

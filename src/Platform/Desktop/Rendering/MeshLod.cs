@@ -11,7 +11,7 @@ namespace Skyguard.Desktop;
 internal static class MeshLod
 {
     /// <summary>Cubes along the box's longest side, finest first.</summary>
-    static readonly int[] Grids = [8, 6, 4, 3, 2];
+    static readonly int[] Grids = [16, 12, 8, 6, 4, 3, 2];
     /// <summary>Meshes smaller than this are left as they are: a few triangles cost nothing.</summary>
     public const int MinTriangles = 24;
     /// <summary>A stand-in is kept only when it has at most this share of the triangles of the one before it.</summary>
@@ -173,7 +173,7 @@ internal static class MeshLod
     /// <summary>
     /// How far the stand-in strays: the farthest any vertex of the mesh, or the middle of any of its triangles,
     /// lies from the stand-in's triangles wholly of its colour (a stripe or a lid that is gone counts as far as
-    /// the nearest surface of its colour, a colour gone altogether as the mesh's whole size). A point is
+    /// the nearest surface of its colour, a colour gone altogether as half the stretch it covered). A point is
     /// measured against the triangles round the points its corners' cubes went to, where its own triangles
     /// went; when none of them match, against them all.
     /// </summary>
@@ -183,9 +183,19 @@ internal static class MeshLod
         for (int t = 0; t < triangles.Count; t += 3)
             for (int k = 0; k < 3; k++)
                 (round[mergedCell[triangles[t + k]]] ??= new List<int>()).Add(t);
+        // How much a colour that is gone altogether is missed: across the stretch of the mesh it covered.
+        var spread = new Dictionary<int, (Vector3 min, Vector3 max)>();
+        for (int i = 0; i < s.VertexCount; i++)
+        {
+            var p = Position(s, i);
+            int c = Colour(s, i);
+            spread[c] = spread.TryGetValue(c, out var box) ? (Vector3.Min(box.min, p), Vector3.Max(box.max, p)) : (p, p);
+        }
+        float Gone(int colour) => Vector3.Distance(spread[colour].min, spread[colour].max) * 0.5f;
+
         float worst = 0;
         for (int i = 0; i < s.VertexCount; i++)
-            worst = MathF.Max(worst, Distance(Position(s, i), Normal(s, i), Colour(s, i), round, cellOf[i], -1, -1, colours, mergedCell, cellPoint, triangles, 2 * s.BoundsRadius));
+            worst = MathF.Max(worst, Distance(Position(s, i), Normal(s, i), Colour(s, i), round, cellOf[i], -1, -1, colours, mergedCell, cellPoint, triangles, Gone(Colour(s, i))));
         for (int t = 0; t + 2 < s.Indices.Length; t += 3)
         {
             int a = s.Indices[t], b = s.Indices[t + 1], c = s.Indices[t + 2];
@@ -193,7 +203,7 @@ internal static class MeshLod
             // A triangle blending colours has no one colour to look for; its corners were measured.
             if (!SameColour(colour, Colour(s, b)) || !SameColour(colour, Colour(s, c))) continue;
             Vector3 pa = Position(s, a), pb = Position(s, b), pc = Position(s, c);
-            worst = MathF.Max(worst, Distance((pa + pb + pc) / 3, Vector3.Cross(pb - pa, pc - pa), colour, round, cellOf[a], cellOf[b], cellOf[c], colours, mergedCell, cellPoint, triangles, 2 * s.BoundsRadius));
+            worst = MathF.Max(worst, Distance((pa + pb + pc) / 3, Vector3.Cross(pb - pa, pc - pa), colour, round, cellOf[a], cellOf[b], cellOf[c], colours, mergedCell, cellPoint, triangles, Gone(colour)));
         }
         return worst;
     }

@@ -29,6 +29,19 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Off draws every copy on its own (for measuring what instancing saves).</summary>
     public bool AllowInstancing = true;
+    bool perVertex;
+
+    /// <summary>Surfaces lit per vertex instead of per pixel; a change builds the programs again at the next frame.</summary>
+    public bool PerVertexLighting
+    {
+        get => perVertex;
+        set
+        {
+            if (value == perVertex) return;
+            perVertex = value;
+            UnloadPrograms();
+        }
+    }
     /// <summary>Draw calls and triangles of the last 3D pass.</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -42,14 +55,26 @@ internal sealed class SceneRenderer : IDisposable
 
     void LoadPrograms()
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var (vs, fs) = LitShaderSource.For(instanced: false, perVertex);
+        var shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (shader.Id == Rlgl.GetShaderIdDefault()) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
         lit = new ShaderProgram(shader);
-        instanced = InstancedDraw.Load();
+        instanced = InstancedDraw.Load(perVertex);
         materials = new MaterialCache(lit, log);
     }
 
-    public void Draw(GameEngine engine, int width, int height)
+    void UnloadPrograms()
+    {
+        materials?.Dispose();
+        lit?.Dispose();
+        instanced?.Dispose();
+        materials = null;
+        lit = null;
+        instanced = null;
+    }
+
+    /// <summary>The 3D pass for a window of the given size, drawn <paramref name="drawnHeight"/> pixels high (smaller when scaled).</summary>
+    public void Draw(GameEngine engine, int width, int height, int drawnHeight)
     {
         frame++;
         DrawCalls = 0;
@@ -70,7 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         float far = MathF.Max(cam.FarClip, near + 0.1f);
         float fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
         var frustum = Frustum.ForCamera(eye, forward, up, fov, width / (float)Math.Max(height, 1), near, far);
-        Collect(world, frustum, eye, PixelsPerUnitAtOne(fov, height), near);
+        Collect(world, frustum, eye, PixelsPerUnitAtOne(fov, drawnHeight), near);
         lighting.Gather(world, eye, (float)engine.Time.Now);
         bool instancing = AllowInstancing && instanced != null;
         instances.Clear();
@@ -251,9 +276,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        materials?.Dispose();
-        lit?.Dispose();
-        instanced?.Dispose();
+        UnloadPrograms();
         instances.Dispose();
     }
 }
