@@ -62,4 +62,20 @@ public class DrawingSettingsTests
         if (choice == RenderScale.Automatic && software)
             Assert.True((long)RenderScale.Side(w, percent) * RenderScale.Side(h, percent) <= RenderScale.SoftwarePixels * 1.01 || percent == RenderScale.Min);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void EitherLightingComesWithAndWithoutCuttingOut(bool instanced, bool perVertex)
+    {
+        var (vs, cutting) = LitShaderSource.For(instanced, perVertex, cutOut: true);
+        var (vs2, solid) = LitShaderSource.For(instanced, perVertex, cutOut: false);
+        Assert.Equal(vs, vs2);
+        Assert.Contains("discard", cutting);
+        Assert.DoesNotContain("discard", solid);
+        Assert.Equal(perVertex, vs.Contains("lightVertex("));
+        Assert.Equal(instanced, vs.Contains("instanceTransform"));
+    }
 }

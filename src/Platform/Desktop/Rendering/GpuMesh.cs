@@ -7,6 +7,8 @@ internal sealed class GpuMesh
     public int Id;
     public int Version;
     public int TriangleCount;
+    /// <summary>Every vertex colour fully solid (or none at all), so the mesh's own colours cut nothing out.</summary>
+    public bool SolidColours = true;
     public Vector3 BoundsCenter;
     public float BoundsRadius;
     public long LastUsedFrame;

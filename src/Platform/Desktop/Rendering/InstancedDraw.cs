@@ -26,11 +26,11 @@ internal sealed unsafe class InstancedDraw : IDisposable
     }
 
     /// <summary>The instanced program, or null (after muting raylib's complaint) when this GPU cannot build it.</summary>
-    public static InstancedDraw Load(bool perVertex)
+    public static InstancedDraw Load(bool perVertex, bool cutOut)
     {
         RaylibLog.Mute();
         RlShader shader;
-        var (vs, fs) = LitShaderSource.For(instanced: true, perVertex);
+        var (vs, fs) = LitShaderSource.For(instanced: true, perVertex, cutOut);
         try { shader = Raylib.LoadShaderFromMemory(vs, fs); }
         finally { RaylibLog.Unmute(); }
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;

@@ -11,10 +11,21 @@ internal static class LitShaderSource
 {
     public const int MaxLights = 4;
 
-    /// <summary>The vertex and fragment text of the plain or instanced surface, lit per pixel or per vertex.</summary>
-    public static (string vertex, string fragment) For(bool instanced, bool perVertex) => perVertex
-        ? (instanced ? InstancedVertexLitVertex : VertexLitVertex, VertexLitFragment)
-        : (instanced ? InstancedVertex : Vertex, Fragment);
+    /// <summary>
+    /// The vertex and fragment text of the plain or instanced surface, lit per pixel or per vertex, and able to
+    /// cut out the pixels of a solid surface whose alpha is below half, or not: a shader that may throw pixels
+    /// away must be run before the depth test, so without it a software rasteriser skips hidden pixels.
+    /// </summary>
+    public static (string vertex, string fragment) For(bool instanced, bool perVertex, bool cutOut = true)
+    {
+        var (vs, fs) = perVertex
+            ? (instanced ? InstancedVertexLitVertex : VertexLitVertex, VertexLitFragment)
+            : (instanced ? InstancedVertex : Vertex, Fragment);
+        return (vs, cutOut ? fs : fs.Replace(CutOut, ""));
+    }
+
+    /// <summary>The line of both fragment texts that cuts out the pixels of solid surfaces where alpha is below half.</summary>
+    const string CutOut = "if (transparent == 0 && base.a < 0.5) discard;";
 
     /// <summary>Diffuse and specular light at a point, shared by both ways of lighting.</summary>
     const string Lights = """

@@ -44,6 +44,7 @@ internal sealed unsafe class MeshCache : IDisposable
         if (data.DroppedTriangles > 0)
             log.Error($"Mesh \"{mesh.Name}\": {data.DroppedTriangles} triangles point past its {mesh.Vertices.Length} vertices and were left out.");
         gpu.TriangleCount = data.TriangleCount;
+        gpu.SolidColours = SolidColours(data.Colors);
         gpu.BoundsCenter = data.BoundsCenter;
         gpu.BoundsRadius = data.BoundsRadius;
         if (data.TriangleCount == 0) return;
@@ -52,6 +53,14 @@ internal sealed unsafe class MeshCache : IDisposable
         // Far away a mesh that stays as it is can be drawn with fewer triangles; one that changes is left whole.
         // They are worked out aside, so a scene's first frame does not wait for them.
         if (!changed && data.TriangleCount >= MeshLod.MinTriangles) gpu.MakingStandIns = Task.Run(() => MeshLod.Build(data));
+    }
+
+    static bool SolidColours(byte[] rgba)
+    {
+        if (rgba == null) return true;
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     static RlMesh Send(GpuMeshData data, bool dynamic)
@@ -87,7 +96,7 @@ internal sealed unsafe class MeshCache : IDisposable
             var d = levels[i].Data;
             gpu.StandIns[i] = new GpuMesh
             {
-                Id = ++nextId, Version = gpu.Version, TriangleCount = d.TriangleCount,
+                Id = ++nextId, Version = gpu.Version, TriangleCount = d.TriangleCount, SolidColours = SolidColours(d.Colors),
                 BoundsCenter = gpu.BoundsCenter, BoundsRadius = gpu.BoundsRadius, Mesh = Send(d, false),
             };
             gpu.StandInErrors[i] = levels[i].Error;

@@ -19,8 +19,10 @@ internal sealed class SceneRenderer : IDisposable
     readonly Log log;
     // Made when a scene first has a camera: a menu or splash with no 3D never compiles them.
     MaterialCache materials;
-    ShaderProgram lit;
-    InstancedDraw instanced;
+    // The lit surface twice: able to cut out pixels, and (for surfaces that can have none to cut) not, which
+    // lets a software rasteriser test depth before it shades.
+    ShaderProgram lit, litSolid;
+    InstancedDraw instanced, instancedSolid;
     readonly InstanceBuffer instances = new();
     readonly FrameLighting lighting = new();
     readonly DrawList opaque = new();
@@ -55,22 +57,43 @@ internal sealed class SceneRenderer : IDisposable
 
     void LoadPrograms()
     {
-        var (vs, fs) = LitShaderSource.For(instanced: false, perVertex);
-        var shader = Raylib.LoadShaderFromMemory(vs, fs);
-        if (shader.Id == Rlgl.GetShaderIdDefault()) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
-        lit = new ShaderProgram(shader);
-        instanced = InstancedDraw.Load(perVertex);
+        lit = LoadLit(cutOut: true);
+        litSolid = LoadLit(cutOut: false);
+        if (litSolid.IsDefault) litSolid = lit;
+        instanced = InstancedDraw.Load(perVertex, cutOut: true);
+        instancedSolid = instanced == null ? null : InstancedDraw.Load(perVertex, cutOut: false) ?? instanced;
         materials = new MaterialCache(lit, log);
+    }
+
+    ShaderProgram LoadLit(bool cutOut)
+    {
+        var (vs, fs) = LitShaderSource.For(instanced: false, perVertex, cutOut);
+        var shader = Raylib.LoadShaderFromMemory(vs, fs);
+        if (shader.Id == Rlgl.GetShaderIdDefault() && cutOut) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
+        return new ShaderProgram(shader);
     }
 
     void UnloadPrograms()
     {
         materials?.Dispose();
+        if (litSolid != lit) litSolid?.Dispose();
         lit?.Dispose();
+        if (instancedSolid != instanced) instancedSolid?.Dispose();
         instanced?.Dispose();
         materials = null;
-        lit = null;
-        instanced = null;
+        lit = litSolid = null;
+        instanced = instancedSolid = null;
+    }
+
+    /// <summary>
+    /// True when no pixel of a lit surface can be cut out: see-through ones never are, and a solid one only where
+    /// its picture or its mesh's colours are partly see-through (its own colour below half is left out before).
+    /// </summary>
+    bool NothingToCut(in MaterialLook look, GpuMesh mesh)
+    {
+        if (look.Transparent) return true;
+        textures.Get(look.Texture, frame, out bool solid);
+        return solid && mesh.SolidColours;
     }
 
     /// <summary>The 3D pass for a window of the given size, drawn <paramref name="drawnHeight"/> pixels high (smaller when scaled).</summary>
@@ -111,6 +134,9 @@ internal sealed class SceneRenderer : IDisposable
         var viewProjection = Raylib_cs.Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
         DrawRuns(opaque, viewProjection);
+        // Sent on now: a software rasteriser starts shading the solid surfaces while the see-through ones and the
+        // 2D pass are still being put together, rather than all of it at the swap.
+        GlFlush.Now();
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -193,6 +219,7 @@ internal sealed class SceneRenderer : IDisposable
     void DrawRuns(DrawList list, in Matrix4x4 viewProjection)
     {
         int shownLook = -1;
+        InstancedDraw shown = null;
         for (int r = 0; r < list.RunCount; r++)
         {
             ref var run = ref list.RunAt(r);
@@ -200,20 +227,22 @@ internal sealed class SceneRenderer : IDisposable
             if (run.FirstInstance >= 0)
             {
                 var look = materials.LookAt(first.Look);
-                if (first.Look != shownLook)
+                var draw = NothingToCut(look, first.Mesh) ? instancedSolid : instanced;
+                if (first.Look != shownLook || draw != shown)
                 {
-                    Prepare(instanced.Program);
-                    instanced.Begin(look, textures.Get(look.Texture, frame), viewProjection);
+                    Prepare(draw.Program);
+                    draw.Begin(look, textures.Get(look.Texture, frame), viewProjection);
                     shownLook = first.Look;
+                    shown = draw;
                 }
                 if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
-                instanced.Draw(first.Mesh, instances.Id, run.FirstInstance, run.Count);
+                draw.Draw(first.Mesh, instances.Id, run.FirstInstance, run.Count);
                 if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++;
                 Triangles += first.Mesh.TriangleCount * run.Count;
                 continue;
             }
-            if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; }
+            if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; shown = null; }
             for (int k = 0; k < run.Count; k++) DrawOne(ref list.At(run.Start + k));
         }
         if (shownLook >= 0) InstancedDraw.End();
@@ -224,8 +253,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         var gpu = it.Gpu;
         var look = materials.LookAt(it.Look);
-        Prepare(gpu.Program);
-        gpu.Program.SetMaterial(look);
+        var program = gpu.Program == lit && NothingToCut(look, it.Mesh) ? litSolid : gpu.Program;
+        gpu.Material.Shader = program.Shader;
+        Prepare(program);
+        program.SetMaterial(look);
         gpu.Sync(it.Color, textures.Get(look.Texture, frame));
         if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(it.Mesh.Mesh, gpu.Material, RaylibMath.ToRaylib(it.Model));

@@ -17,6 +17,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Smooth;
         public bool Repeat;
+        /// <summary>Every pixel fully solid, so nothing drawn with it is cut out.</summary>
+        public bool Solid;
         public long LastUsedFrame;
     }
 
@@ -49,8 +51,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Raylib's 1×1 white texture, for untextured surfaces.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public RlTexture Get(Texture t, long frame)
+    public RlTexture Get(Texture t, long frame) => Get(t, frame, out _);
+
+    /// <summary>The texture on the GPU, and whether every pixel of it is fully solid (raylib's white is).</summary>
+    public RlTexture Get(Texture t, long frame, out bool solid)
     {
+        solid = true;
         if (t == null) return White;
         if (!textures.TryGetValue(t, out var e))
         {
@@ -60,6 +66,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (e.Version != t.Version) Upload(t, e);
         else if (e.Smooth != t.Smooth || e.Repeat != t.Repeat) ApplySampling(t, e);
         e.LastUsedFrame = frame;
+        solid = e.Solid;
         return e.Gpu;
     }
 
@@ -82,7 +89,15 @@ internal sealed unsafe class TextureCache : IDisposable
             e.Gpu = Raylib.LoadTextureFromImage(image);
         }
         e.Version = t.Version;
+        e.Solid = AllSolid(t.Pixels);
         ApplySampling(t, e);
+    }
+
+    static bool AllSolid(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     static void ApplySampling(Texture t, Entry e)
