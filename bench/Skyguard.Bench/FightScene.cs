@@ -39,7 +39,7 @@ public sealed class FightScene
     /// <summary>Loads the level into the engine and brings it to full fight; <paramref name="step"/> runs frames.</summary>
     public static FightScene Start(Engine.Engine engine, Action<int> step)
     {
-        GameSetup.SetLevel(0);
+        GameSetup.SetLevel(engine, 0);
         engine.Scenes.LoadNow("Levelone");
         step(1);
         var pc = engine.FindComponent<PlayerController>();

@@ -48,7 +48,7 @@ public sealed class SceneRun
         var host = new HeadlessHost(seed: 3);
         host.Engine.Ads.Settings = AdSettings.Default.With("load=0");
         GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
+        GameSetup.SetLevel(host.Engine, level);
         before?.Invoke(host);
         host.Load(scene);
         host.Step(2);

@@ -7,8 +7,8 @@ namespace Skyguard.App;
 public sealed record GameHooks
 {
     public Action<SceneLoader> RegisterScenes { get; init; }
-    public Action<int> SetLevel { get; init; }
-    public Func<int> ChosenLevel { get; init; }
+    public Action<Engine.Engine, int> SetLevel { get; init; }
+    public Func<Engine.Engine, int> ChosenLevel { get; init; }
     /// <summary>The names --autoplay accepts; null accepts any.</summary>
     public IReadOnlyCollection<string> AutoplayModes { get; init; }
     public Action<Engine.Engine, string> AttachAutoplay { get; init; }
@@ -21,7 +21,7 @@ public sealed record GameHooks
     {
         RegisterScenes = GameSetup.RegisterScenes,
         SetLevel = GameSetup.SetLevel,
-        ChosenLevel = () => GameSetup.ChosenLevel,
+        ChosenLevel = GameSetup.ChosenLevel,
         AutoplayModes = GameSetup.AutoplayModes,
         AttachAutoplay = GameSetup.AttachAutoplay,
         OutcomeDecided = GameSetup.OutcomeDecided,

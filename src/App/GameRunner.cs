@@ -31,14 +31,8 @@ public static class GameRunner
         var startup = Start(options, hooks, seed, stderr);
         if (startup.ExitCode is int failed) return failed;
         var profile = startup.Profile;
-        WindowStart window = null;
-        Exception windowFailure = null;
-        if (!options.Headless)
-        {
-            try { window = WindowStart.Open(DesktopOptionsFor(options)); }
-            catch (Exception e) { windowFailure = e; }
-            StartupTrace.Mark("window open");
-        }
+        var backends = new BackendFactory();
+        backends.Prepare(options);
 
         var engine = startup.Engine;
         int startScene = startup.StartScene;
@@ -51,9 +45,9 @@ public static class GameRunner
         var figures = new RunFigures();
         try
         {
-            if (options.Level is int level) hooks.SetLevel(level);
+            if (options.Level is int level) hooks.SetLevel(engine, level);
             string startName = engine.Scenes.BuildList[startScene].Name;
-            backend = CreateBackend(options, engine, window, windowFailure);
+            backend = backends.Create(options, engine);
             TakePreferences(ref prefsLoad, engine);
             KeepSettings(options, engine.Prefs);
             WaitFor(prepared, engine.Log);
@@ -70,7 +64,7 @@ public static class GameRunner
         }
         finally
         {
-            if (backend == null) window?.Abandon();
+            if (backend == null) backends.Abandon();
             TakePreferences(ref prefsLoad, engine);
             engine.Prefs.FlushIfDirty();
             prefsFile?.Dispose();
@@ -166,41 +160,6 @@ public static class GameRunner
         throw new UsageException($"--autoplay has no mode {ShownText.Quote(mode)}; the modes are {string.Join(", ", modes)}.");
     }
 
-    static IBackend CreateBackend(RunOptions options, Engine.Engine engine, WindowStart window, Exception windowFailure)
-    {
-        if (options.Headless)
-        {
-            if (options.Width is int w && options.Height is int h) engine.ScreenSize = new System.Numerics.Vector2(w, h);
-            // A run with no window opens no browser either; the links it would open are still counted.
-            engine.Services.Launcher = null;
-            return new HeadlessBackend(options.FrameSeconds ?? RunOptions.HeadlessFrameSeconds);
-        }
-        if (windowFailure != null)
-        {
-            WindowStart.DrainLog(engine.Log);
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(windowFailure);
-        }
-        return new DesktopBackend(engine, window);
-    }
-
-    static DesktopOptions DesktopOptionsFor(RunOptions options)
-    {
-        var desktop = new DesktopOptions
-        {
-            Fullscreen = options.Fullscreen,
-            Mute = options.Mute,
-            FixedFrameSeconds = options.FrameSeconds ?? 0f,
-            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
-            Antialiasing = options.Antialiasing,
-            Lighting = options.Lighting,
-            RenderScale = options.RenderScale,
-            CacheDirectory = CacheDirectory(options),
-        };
-        if (options.Width is int width) desktop.Width = width;
-        if (options.Height is int height) desktop.Height = height;
-        return desktop;
-    }
-
     /// <summary>The preferences read while the window opened, with what reading them logged.</summary>
     static void TakePreferences(ref Task<(PreferenceStore, Log)> load, Engine.Engine engine)
     {
@@ -225,7 +184,7 @@ public static class GameRunner
     }
 
     /// <summary>Where what every start makes is kept for the next run; with --data-dir everything the run keeps stays there, caches too.</summary>
-    static string CacheDirectory(RunOptions options) =>
+    internal static string CacheDirectory(RunOptions options) =>
         options.DataDir != null ? Path.Combine(Path.GetFullPath(options.DataDir), "cache") : DesktopOptions.DefaultCacheDirectory();
 
     /// <summary>Waits for the assets made ahead; should making them have failed, the scene makes them itself.</summary>
@@ -272,8 +231,8 @@ public static class GameRunner
 
     static bool SaveScreenshot(IBackend backend, string path, Log log)
     {
-        // The window says itself why a screenshot failed.
-        if (backend is DesktopBackend desktop) return desktop.SaveScreenshot(Path.GetFullPath(path));
+        // The backend says itself why a screenshot failed.
+        if (backend.Capability<IScreenshots>() is IScreenshots screenshots) return screenshots.SaveScreenshot(Path.GetFullPath(path));
         log.Error($"Could not save the screenshot to {ShownText.Quote(path)}: there is no window.");
         return false;
     }

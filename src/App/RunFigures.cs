@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Skyguard.Desktop;
 using Skyguard.Engine;
 
 namespace Skyguard.App;
@@ -42,12 +41,12 @@ public sealed class RunFigures
     {
         double first = FirstFrameMs;
         fields["firstFrameMs"] = double.IsNaN(first) ? null : Math.Round(first, 1);
-        var desktop = backend as DesktopBackend;
-        var draws = desktop?.Draws ?? default;
+        var drawing = backend?.Capability<IDrawStatistics>();
+        var draws = drawing?.Draws ?? default;
         fields["drawCalls"] = draws.DrawCalls;
         fields["triangles"] = draws.Triangles;
         fields["maxDrawCalls"] = draws.MostDrawCalls;
         fields["maxTriangles"] = draws.MostTriangles;
-        fields["antialiasing"] = desktop?.AntialiasingSamples ?? 0;
+        fields["antialiasing"] = drawing?.AntialiasingSamples ?? 0;
     }
 }

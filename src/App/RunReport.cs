@@ -23,7 +23,7 @@ public static class RunReport
         var fields = new Dictionary<string, object>(StringComparer.Ordinal)
         {
             ["scene"] = engine.Scenes.ActiveName,
-            ["level"] = Guarded(engine, "ChosenLevel", () => hooks.ChosenLevel()),
+            ["level"] = Guarded(engine, "ChosenLevel", () => hooks.ChosenLevel(engine)),
             ["frames"] = engine.Time.FrameCount,
             ["gameSeconds"] = Math.Round(engine.Time.Now, 6),
             ["outcome"] = Guarded(engine, "OutcomeDecided", () => hooks.OutcomeDecided(engine)) is true ? "decided" : "undecided",

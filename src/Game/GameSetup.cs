@@ -1,7 +1,9 @@
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
 using Skyguard.Game.Autoplay;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Pacing;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game;
@@ -13,7 +15,7 @@ public static class GameSetup
     public static void RegisterScenes(SceneLoader scenes) => Scenes.GameScenes.Register(scenes);
 
     /// <summary>The game's icon at a size in pixels, the picture the window shows.</summary>
-    public static Texture Icon(int size) => Scenes.Menus.MenuTextures.Icon(size);
+    public static Texture Icon(int size) => MenuTextures.Icon(size);
 
     /// <summary>
     /// Makes the window's icon (the game's emblem; the window takes it up when it is there) and the pictures and
@@ -22,18 +24,18 @@ public static class GameSetup
     /// </summary>
     public static void PrepareAssets(Engine.Engine engine, string startScene)
     {
-        engine.Services.WindowIcon = Scenes.Menus.MenuTextures.Icon();
+        engine.Services.WindowIcon = MenuTextures.Icon();
         if (startScene != Scenes.Menus.SplashScene.Name) return;
-        Scenes.Menus.MenuTextures.Dusk();
-        Scenes.Menus.MenuTextures.Emblem();
-        Scenes.Menus.MenuTextures.Ring();
-        _ = Scenes.Menus.MenuSounds.Click; _ = Scenes.Menus.MenuSounds.Complete; _ = Scenes.Menus.MenuSounds.Failed;
-        _ = Scenes.Menus.MenuSounds.Hit; _ = Scenes.Menus.MenuSounds.Knock; _ = Scenes.Menus.MenuSounds.Explosion;
+        MenuTextures.Dusk();
+        MenuTextures.Emblem();
+        MenuTextures.Ring();
+        _ = MenuSounds.Click; _ = MenuSounds.Complete; _ = MenuSounds.Failed;
+        _ = MenuSounds.Hit; _ = MenuSounds.Knock; _ = MenuSounds.Explosion;
     }
 
-    /// <summary>The level number, as if chosen in the main menu.</summary>
-    public static void SetLevel(int level) => GuiManagers.lvlNumber = level;
-    public static int ChosenLevel => GuiManagers.lvlNumber;
+    /// <summary>The level number of an engine's run, as if chosen in the main menu.</summary>
+    public static void SetLevel(Engine.Engine engine, int level) => RunState.Of(engine).LevelNumber = level;
+    public static int ChosenLevel(Engine.Engine engine) => RunState.Of(engine).LevelNumber;
 
     /// <summary>The autoplayer's modes, as the command line offers them.</summary>
     public static IReadOnlyList<string> AutoplayModes { get; } = ["fight", "idle", "human", "revive", "skip"];
@@ -76,8 +78,8 @@ public static class GameSetup
         var pc = engine.FindComponent<PlayerController>();
         if (pc == null) return;
         report["waveSize"] = pc.enemiesenables;
-        report["released"] = engine.FindComponent<Presentation.WaveArrivals>()?.Released ?? 0;
-        report["kills"] = PlayerController.count;
+        report["released"] = engine.FindComponent<WaveArrivals>()?.Released ?? 0;
+        report["kills"] = RunState.Of(engine).Kills;
         var health = engine.FindComponent<Health>();
         if (health?.health != null) report["health"] = Math.Round(health.health.FillAmount, 3);
         var timer = engine.FindComponent<TimeScript>();

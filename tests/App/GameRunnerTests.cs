@@ -5,6 +5,7 @@ using Skyguard.Tests.Platform.Engine.Prefs;
 
 namespace Skyguard.Tests.App;
 
+[Collection(LockHandovers.Name)]
 public class GameRunnerTests
 {
     sealed class Run

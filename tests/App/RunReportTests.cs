@@ -20,7 +20,7 @@ public class RunReportTests
         }
         var hooks = new GameHooks
         {
-            ChosenLevel = () => 4,
+            ChosenLevel = _ => 4,
             OutcomeDecided = _ => true,
             FillReport = (_, r) =>
             {

@@ -59,21 +59,31 @@ public sealed class SkyguardProcess : IDisposable
     public string Stdout { get { lock (stdout) return stdout.ToString(); } }
     public string Stderr { get { lock (stderr) return stderr.ToString(); } }
 
-    /// <summary>Waits until the child writes a stderr line containing the text; false on timeout or exit.</summary>
+    /// <summary>Waits until the child writes a stderr line containing the text; false on timeout or exit without it.</summary>
     public bool WaitForStderr(string fragment, TimeSpan limit)
     {
         var until = DateTime.UtcNow + limit;
-        lock (stderr)
+        while (true)
         {
-            while (true)
+            lock (stderr)
             {
-                if (stderrLines.Exists(l => l.Contains(fragment, StringComparison.Ordinal))) return true;
+                if (HasLine(fragment)) return true;
                 var left = until - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || process.HasExited) return false;
-                Monitor.Wait(stderr, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
+                if (left <= TimeSpan.Zero) return false;
+                if (!process.HasExited)
+                {
+                    Monitor.Wait(stderr, TimeSpan.FromMilliseconds(Math.Min(200, left.TotalMilliseconds)));
+                    continue;
+                }
             }
+            // A child that has exited may still have lines on their way (on a busy machine the reader lags):
+            // they are all in once its output has ended.
+            process.WaitForExit();
+            lock (stderr) return HasLine(fragment);
         }
     }
+
+    bool HasLine(string fragment) => stderrLines.Exists(l => l.Contains(fragment, StringComparison.Ordinal));
 
     /// <summary>The exit code, or null when the child had to be killed at the time limit.</summary>
     public int? WaitForExit()

@@ -28,9 +28,9 @@ public sealed class TinyGame
             scenes.Add("Range", Build);
             scenes.Add("Hangar", _ => { });
         },
-        SetLevel = level => Level = level,
+        SetLevel = (_, level) => Level = level,
         AutoplayModes = ["fight", "idle"],
-        ChosenLevel = () => Level,
+        ChosenLevel = _ => Level,
         AttachAutoplay = (engine, mode) => { AutoplayMode = mode; AutoplayAttachedAtFrame = engine.Time.FrameCount; },
         OutcomeDecided = engine => DecideAtSecond is double t && engine.Time.Now >= t - 1e-9,
         FillReport = (engine, report) => { report["kills"] = 3; report["outcome"] = "won"; report["pilot"] = engine.Prefs.GetString("pilot"); },

@@ -5,6 +5,7 @@ using Skyguard.Tests.Platform.Engine.Prefs;
 namespace Skyguard.Tests.App;
 
 /// <summary>The real game from its first scene through the command line, headless, the computer playing.</summary>
+[Collection(LockHandovers.Name)]
 public class WholeGameRunTests
 {
     static JsonElement Run(TempDirectory dir, params string[] args) => HeadlessRun.Report(dir, args.Append("--autoplay"));

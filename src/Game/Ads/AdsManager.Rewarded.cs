@@ -101,7 +101,9 @@ public sealed partial class AdsManager
         {
             Prefs.SetInt(Keys.Timeee, Flags.Off);
             Prefs.SetInt(Keys.GetSkipPref, Flags.Off);
-            if (GuiManagers.lvlNumber >= Prefs.GetInt(Keys.Levels0)) Prefs.SetInt(Keys.Levels0, GuiManagers.lvlNumber);
+            // The level chosen in the main menu (GuiManagers.lvlNumber), read from the run: ads sit below the menu.
+            int lvlNumber = RunState.Of(Engine).LevelNumber;
+            if (lvlNumber >= Prefs.GetInt(Keys.Levels0)) Prefs.SetInt(Keys.Levels0, lvlNumber);
             SkipRewards++;
         }
     }

@@ -1,5 +1,6 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Ads;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Ads;
 
@@ -13,7 +14,13 @@ public sealed partial class AdsManager : Script
 {
     /// <summary>The network's one rewarded-video object, taken on every rewarded request.</summary>
     public RewardedVideoAd rewardBasedVideo;
-    static AdsManager _instance;
+
+    // The run keeps it: each engine is a run of its own.
+    static AdsManager _instance
+    {
+        get => RunState.Current?.AdManager as AdsManager;
+        set => RunState.Here.AdManager = value;
+    }
     /// <summary>Created once by the ad start-up and loaded again after every close.</summary>
     public InterstitialAd interstitial;
 
@@ -27,8 +34,12 @@ public sealed partial class AdsManager : Script
     public BannerView bannerViewtopRight;
     public BannerView bannerViewtopCentre;
 
-    /// <summary>Set by the ad start-up; nothing reads it.</summary>
-    public static bool BannerAtLeft;
+    /// <summary>Set by the ad start-up; nothing reads it. Kept by the run.</summary>
+    public static bool BannerAtLeft
+    {
+        get => RunState.Current?.BannerAtLeft ?? false;
+        set => RunState.Here.BannerAtLeft = value;
+    }
 
     /// <summary>An interstitial was asked for before one had loaded; show it as soon as one does.</summary>
     public bool showOrbexInsterstitial;
@@ -66,9 +77,7 @@ public sealed partial class AdsManager : Script
         }
     }
 
-    // One recorded by an engine that is no longer the running one counts as gone too.
-    static bool Exists(AdsManager m) =>
-        m != null && m.SceneObject != null && !m.SceneObject.IsDestroyed && m.Engine == Skyguard.Engine.Engine.Current;
+    static bool Exists(AdsManager m) => m != null && m.SceneObject != null && !m.SceneObject.IsDestroyed;
 
     protected override void OnWake()
     {

@@ -32,15 +32,16 @@ public class adInitialize : Script
     /// </summary>
     public bool arrangeBanners = true;
 
-    /// <summary>The start-up has not run yet in this run.</summary>
-    public static bool initializeOnce = true;
-    // A new engine is a new run of the game (tools and tests start several in one process).
-    static Engine.Engine runOf;
+    /// <summary>The start-up has not run yet in this run (each engine is a run of its own).</summary>
+    public static bool initializeOnce
+    {
+        get => RunState.Current?.AdStartupPending ?? true;
+        set => RunState.Here.AdStartupPending = value;
+    }
 
     protected override void OnWake()
     {
         Time.Scale = 1f;
-        if (runOf != Engine) { runOf = Engine; initializeOnce = true; }
         if (!initializeOnce) return;
         initializeOnce = false;
         AdsManager.BannerAtLeft = true;

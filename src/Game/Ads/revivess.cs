@@ -36,16 +36,7 @@ public class revivess : Script
     // Each press counts its own frames, so a second press asks for the video again 21 frames after itself.
     IEnumerator adss()
     {
-        int aa = 0;
-        while (true)
-        {
-            yield return null;
-            aa++;
-            if (aa >= FramesBeforeVideo)
-            {
-                AdsManager.Instance?.ShowRewardBasedVideo();
-                yield break;
-            }
-        }
+        yield return Wait.Frames(FramesBeforeVideo);
+        AdsManager.Instance?.ShowRewardBasedVideo();
     }
 }

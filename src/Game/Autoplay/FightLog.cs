@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
+using Skyguard.Game.Motion;
 
 namespace Skyguard.Game.Autoplay;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Autoplay;

@@ -1,5 +1,6 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Combat;

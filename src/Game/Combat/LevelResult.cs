@@ -1,28 +1,21 @@
+using Skyguard.Game.State;
+
 namespace Skyguard.Game.Combat;
 
 /// <summary>
 /// How the current level ended, decided once: the first of the last kill, the empty armour bar and the
 /// run-out countdown stands, and nothing after it can turn a won level into a lost one or the other way round.
-/// A result belongs to the scene it was decided in; every level start clears it too.
+/// A result belongs to the scene it was decided in; every level start clears it too. The run keeps it.
 /// </summary>
 public static class LevelResult
 {
     public const int Open = 0, Complete = 1, FailedHealth = 2, FailedTime = 3;
 
-    static int state;
-    static Engine.Engine decidedIn;
-    static int decidedAtLoad;
+    public static int State => Current is RunState run && run.LevelResult != Open && InThisScene(run) ? run.LevelResult : Open;
 
-    public static int State => state != Open && InThisScene ? state : Open;
+    static RunState Current => RunState.Current;
 
-    static bool InThisScene
-    {
-        get
-        {
-            var now = Engine.Engine.Current;
-            return now != null && now == decidedIn && now.Scenes.LoadCount == decidedAtLoad;
-        }
-    }
+    static bool InThisScene(RunState run) => Engine.Engine.Current.Scenes.LoadCount == run.LevelResultLoad;
 
     public static bool IsDecided => State != Open;
     public static bool IsComplete => State == Complete;
@@ -31,14 +24,16 @@ public static class LevelResult
     /// <summary>Records the result if none is yet; true when this is the level's result.</summary>
     public static bool Decide(int result)
     {
-        if (State == Open)
+        if (State == Open && Current is RunState run)
         {
-            state = result;
-            decidedIn = Engine.Engine.Current;
-            decidedAtLoad = decidedIn?.Scenes.LoadCount ?? 0;
+            run.LevelResult = result;
+            run.LevelResultLoad = Engine.Engine.Current.Scenes.LoadCount;
         }
         return State == result;
     }
 
-    public static void Reset() => state = Open;
+    public static void Reset()
+    {
+        if (Current is RunState run) run.LevelResult = Open;
+    }
 }

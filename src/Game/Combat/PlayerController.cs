@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Combat;
@@ -32,8 +33,12 @@ public class PlayerController : Script
 #pragma warning disable CS0169 // kept with the other fields; nothing uses it
     bool notRepeat;
 #pragma warning restore CS0169
-    /// <summary>Enemies destroyed in the current level; the player missile raises it.</summary>
-    public static int count;
+    /// <summary>Enemies destroyed in the current level; the player missile raises it. Kept by the run.</summary>
+    public static int count
+    {
+        get => RunState.Current?.Kills ?? 0;
+        set => RunState.Here.Kills = value;
+    }
     public int targetEnemies = 2;
     public UiImage HBar;
     bool fireBtn;
@@ -100,17 +105,12 @@ public class PlayerController : Script
         Prefs.SetInt(Keys.EnemiesEnablesText, enemiesenables);
     }
 
-    // One pass per group of three levels; at most one pass matches, so levels outside 1–600 keep the scene value.
+    // The level's column is its remainder of 3 (1, 2, 0); levels outside 1–600 keep the scene value.
     void RollWaveSize()
     {
         int level = GuiManagers.lvlNumber;
-        for (int k = 3; k <= 600; k += 3)
-        {
-            if (level == k - 2) enemiesenables = Roll(level, 0);
-            if (level == k - 1) enemiesenables = Roll(level, 1);
-            if (level == k) enemiesenables = Roll(level, 2);
-            Prefs.SetInt(Keys.EnemiesEnablesText, enemiesenables);
-        }
+        if (LevelRules.IsLevel(level)) enemiesenables = Roll(level, LevelRules.Column(level));
+        Prefs.SetInt(Keys.EnemiesEnablesText, enemiesenables);
     }
 
     int Roll(int level, int column)

@@ -1,5 +1,5 @@
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
 
 namespace Skyguard.Game.Flow;
 

@@ -32,17 +32,8 @@ public class PanelShow : Script
     // Counts frames, not seconds, so it runs on while the game is frozen; resuming does not stop it.
     IEnumerator adsss()
     {
-        int aa = 0;
-        while (true)
-        {
-            yield return Wait.NextFrame;
-            aa++;
-            if (aa > BannerDelayFrames - 1)
-            {
-                AdsManager.Instance?.ApplyResultArrangement();
-                yield break;
-            }
-        }
+        yield return Wait.Frames(BannerDelayFrames);
+        AdsManager.Instance?.ApplyResultArrangement();
     }
 
     public void ResumeBtnPressed()

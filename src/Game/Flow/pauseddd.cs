@@ -24,22 +24,14 @@ public class pauseddd : Script
         Time.Scale = 0f;
     }
 
+    // Counts frames, not seconds, so it runs on while the game is frozen.
     IEnumerator adsss()
     {
-        int aa = 0;
-        while (true)
-        {
-            yield return Wait.NextFrame;
-            aa++;
-            if (aa > AdDelayFrames - 1)
-            {
-                var ads = AdsManager.Instance;
-                ads?.ShowOrbexVidnet();
-                ads?.showBanner();
-                ads?.showBannerMediums();
-                yield break;
-            }
-        }
+        yield return Wait.Frames(AdDelayFrames);
+        var ads = AdsManager.Instance;
+        ads?.ShowOrbexVidnet();
+        ads?.showBanner();
+        ads?.showBannerMediums();
     }
 
     public void ResumeBtnPressed()

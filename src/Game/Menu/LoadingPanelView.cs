@@ -21,7 +21,7 @@ public class LoadingPanelView : Script
         bar.FillAmount = 0;
         caption.Text = "LEVEL " + GuiManagers.lvlNumber.ToString(CultureInfo.InvariantCulture);
         if (line != null)
-            line.Text = GuiManagers.lvlNumber % 3 == 2 ? "Drive the jeep to the turret, then shoot them all down." : "Shoot them all down before the clock runs out.";
+            line.Text = LevelRules.SceneFor(GuiManagers.lvlNumber) == SceneNames.LevelBuggy ? "Drive the jeep to the turret, then shoot them all down." : "Shoot them all down before the clock runs out.";
     }
 
     protected override void OnFrame()

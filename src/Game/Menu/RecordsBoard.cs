@@ -12,8 +12,8 @@ public class RecordsBoard : Script
 
     protected override void OnStart()
     {
-        int won = Math.Clamp(Prefs.GetInt(Keys.Levels0), 0, GuiManagers.LastLevel);
-        levelsWon.Text = won.ToString(CultureInfo.InvariantCulture) + " of " + GuiManagers.LastLevel.ToString(CultureInfo.InvariantCulture);
+        int won = Math.Clamp(Prefs.GetInt(Keys.Levels0), 0, LevelRules.Count);
+        levelsWon.Text = won.ToString(CultureInfo.InvariantCulture) + " of " + LevelRules.Count.ToString(CultureInfo.InvariantCulture);
         int open = 1;
         for (int k = 1; k <= Keys.Locks.Length; k++)
             if (Prefs.GetInt(Keys.Locks[k - 1]) == k) open++;

@@ -17,14 +17,18 @@ public class Bgsoundscript : Script
     public SoundClip collisionsoundfruits;
     public SoundClip explusionsound;
     AudioSource audioSource;
-    static Bgsoundscript instance;
+
+    // The run keeps it: each engine is a run of its own.
+    static Bgsoundscript instance
+    {
+        get => RunState.Current?.SoundManager as Bgsoundscript;
+        set => RunState.Here.SoundManager = value;
+    }
 
     /// <summary>The sound manager of the run, or null until one has woken. Never searches or creates one.</summary>
     public static Bgsoundscript Instance => Exists(instance) ? instance : null;
 
-    // One left behind by an engine that is no longer running counts as gone.
-    static bool Exists(Bgsoundscript s) =>
-        s != null && s.SceneObject != null && !s.SceneObject.IsDestroyed && s.Engine == Skyguard.Engine.Engine.Current;
+    static bool Exists(Bgsoundscript s) => s != null && s.SceneObject != null && !s.SceneObject.IsDestroyed;
 
     protected override void OnWake()
     {

@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using Skyguard.Engine;
-
 namespace Skyguard.Game.State;
 
 /// <summary>
@@ -9,17 +6,13 @@ namespace Skyguard.Game.State;
 /// </summary>
 public static class ChoicePreference
 {
-    static readonly ConditionalWeakTable<PreferenceStore, HashSet<string>> reported = new();
-
-    public static int Read(PreferenceStore prefs, Log log, string key, int fallback, int largest)
+    public static int Read(Engine.Engine engine, string key, int fallback, int largest)
     {
-        int value = prefs.GetInt(key, fallback);
+        int value = engine.Prefs.GetInt(key, fallback);
         if (value >= 0 && value <= largest) return value;
         int choice = Math.Clamp(value, 0, largest);
-        var seen = reported.GetOrCreateValue(prefs);
-        bool first;
-        lock (seen) first = seen.Add(key);
-        if (first) log?.Error($"The preference \"{key}\" is {value}, which is not a choice (0 to {largest}); {choice} is used.");
+        if (RunState.Of(engine).ReportedChoices.Add(key))
+            engine.Log.Error($"The preference \"{key}\" is {value}, which is not a choice (0 to {largest}); {choice} is used.");
         return choice;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Vehicles;
 
@@ -9,7 +10,8 @@ public class Cameramove : Script
     public SceneObject Target;
     public float rotationangle = 0.5f;
     public float cameraangle;
-    public static bool cameraat360;
+    /// <summary>Set once the camera has turned round; nothing reads it. Kept by the run.</summary>
+    public static bool cameraat360 { get => RunState.Current?.CameraAt360 ?? false; set => RunState.Here.CameraAt360 = value; }
 
     protected override void OnFrame()
     {

@@ -12,10 +12,11 @@ public class CarSelectionManager : Script
     public SceneObject[] pos;
     public SceneObject nextbtn;
     public SceneObject previousbtn;
-    public static bool bluecar;
-    public static bool whitecar;
-    public static bool redcar;
-    public static bool uptolevelselection;
+    // The vehicle chosen and whether one was confirmed; nothing reads them. Kept by the run.
+    public static bool bluecar { get => RunState.Current?.BlueCar ?? false; set => RunState.Here.BlueCar = value; }
+    public static bool whitecar { get => RunState.Current?.WhiteCar ?? false; set => RunState.Here.WhiteCar = value; }
+    public static bool redcar { get => RunState.Current?.RedCar ?? false; set => RunState.Here.RedCar = value; }
+    public static bool uptolevelselection { get => RunState.Current?.VehicleConfirmed ?? false; set => RunState.Here.VehicleConfirmed = value; }
     public SceneObject[] carsSelect;
     public SceneObject[] carsSelectPos;
     public SceneObject camerapos;

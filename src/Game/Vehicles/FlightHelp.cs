@@ -1,5 +1,6 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Vehicles;
 
@@ -14,13 +15,13 @@ public class FlightHelp : Script
     public FlightHud hud;
     /// <summary>Screen pixels the panel keeps clear of, on its left.</summary>
     public RectF keepClearOf = PlayerControllerTwo.ButtonsRect;
-    static Engine.Engine shownIn;
     UiRect panel;
 
     protected override void OnStart()
     {
-        if (shownIn == Engine) { Destroy(SceneObject); return; }
-        shownIn = Engine;
+        var run = RunState.Of(Engine);
+        if (run.FlightHelpShown) { Destroy(SceneObject); return; }
+        run.FlightHelpShown = true;
         panel = GetComponent<UiRect>();
         hud.SetMode(FlightHud.Paused);
         KeepClear();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Art;
+using Skyguard.Game.Hud;
 
 namespace Skyguard.Game.Vehicles;
 
@@ -12,13 +13,12 @@ namespace Skyguard.Game.Vehicles;
 public class FlightZoneHints : Script, ITouchControl
 {
     const float CaptionWidth = 190f, CaptionHeight = 30f, Gap = 12f;
-    static readonly Color Ink = new(0.96f, 0.97f, 0.98f);
 
     public PlayerControllerTwo controls;
 
-    readonly GuiStyle chip = new() { BackgroundColor = new Color(0.05f, 0.07f, 0.1f, 0.55f), TextColor = Ink, Bold = true };
+    readonly GuiStyle chip = new() { BackgroundColor = Palette.Shade.WithAlpha(0.55f), TextColor = Palette.Ink, Bold = true };
     readonly GuiStyle lit = new() { BackgroundColor = new Color(1f, 0.78f, 0.2f, 0.5f) };
-    readonly GuiStyle label = new() { BackgroundColor = Color.Clear, TextColor = Ink, Bold = true };
+    readonly GuiStyle label = new() { BackgroundColor = Color.Clear, TextColor = Palette.Ink, Bold = true };
     float alpha = 1f;
 
     bool Flying => controls != null && controls.Active && controls.SliceTouch != null;
@@ -43,7 +43,7 @@ public class FlightZoneHints : Script, ITouchControl
         gui.Tint = tint;
     }
 
-    float Scale => Engine.ScreenSize.Y / 640f;
+    float Scale => Engine.ScreenSize.Y / ReferenceScreen.Height;
 
     // The throttle zone, turned from touch coordinates (origin bottom-left) to the screen's.
     RectF Strip()

@@ -1,9 +1,12 @@
+using Skyguard.Game.State;
+
 namespace Skyguard.Game.Vehicles;
 
 /// <summary>Locks the mouse cursor to the window and hides it while flying, or frees and shows it.</summary>
 public static class MouseLock
 {
-    public static bool mouseLocked;
+    /// <summary>What was last asked for; kept by the run.</summary>
+    public static bool mouseLocked { get => RunState.Current?.MouseLocked ?? false; set => RunState.Here.MouseLocked = value; }
 
     public static bool MouseLocked
     {

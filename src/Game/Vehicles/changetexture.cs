@@ -17,11 +17,11 @@ public class changetexture : Script
     {
         m_Renderer = GetComponent<MeshRenderer>();
         int v = Prefs.GetInt(Keys.ChangeTexx, 0);
-        if (v < 1 || v > 600) return;
-        switch (v % 3)
+        if (!LevelRules.IsLevel(v)) return;
+        switch (LevelRules.Column(v))
         {
-            case 1: CallLater("two", 0); break;
-            case 2: CallLater("one", 0); break;
+            case 0: CallLater("two", 0); break;
+            case 1: CallLater("one", 0); break;
             default: CallLater("three", 0); break;
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
 
 namespace Skyguard.Game.Vehicles;
 

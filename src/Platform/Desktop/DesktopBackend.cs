@@ -7,7 +7,7 @@ namespace Skyguard.Desktop;
 /// The game in a desktop window: drawing, sound and devices through raylib. The constructor opens the window,
 /// so it must run on the main thread; <see cref="Dispose"/> closes everything in the order raylib needs.
 /// </summary>
-public sealed class DesktopBackend : IBackend
+public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
 {
     readonly DesktopOptions options;
     readonly GameEngine engine;

@@ -3,8 +3,8 @@ namespace Skyguard.Desktop;
 /// <summary>How the desktop window starts.</summary>
 public sealed class DesktopOptions
 {
-    public int Width = 960;
-    public int Height = 640;
+    public int Width = (int)ReferenceScreen.Width;
+    public int Height = (int)ReferenceScreen.Height;
     public bool Fullscreen;
     public bool Mute;
     /// <summary>A fixed frame time in seconds instead of the real clock (0 = real time).</summary>

@@ -1,6 +1,5 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Ads;
-using Skyguard.Game;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
 
@@ -9,7 +8,7 @@ namespace Skyguard.Tests.Game.Ads;
 /// <summary>The real "Levelone" with the wave out, ad settings of the test's choice, and what the ads did to it.</summary>
 sealed class AdLevel
 {
-    public readonly HeadlessHost Host = new(1);
+    public readonly HeadlessHost Host;
     public readonly HashSet<SceneObject> EnemyMissilesSeen = new();
     public TimeScript Timer => Host.Engine.FindComponent<TimeScript>();
     public SceneObject Panel => Host.Engine.FindAny("RevivePanel");
@@ -17,10 +16,7 @@ sealed class AdLevel
 
     public AdLevel(string ads, int level = 1, string scene = "Levelone")
     {
-        GameSetup.RegisterScenes(Host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        Host.Engine.Ads.Settings = AdSettings.Default.With(ads);
-        Host.Load(scene);
+        Host = HeadlessGame.Boot(scene, level, before: h => h.Engine.Ads.Settings = AdSettings.Default.With(ads));
         Assert.True(Host.StepUntil(() => Host.Engine.Ui.FindButton("MissionButton") != null, 600));
         Host.TapUi("MissionButton");
         Host.StepSeconds(12);            // the wave is out and firing

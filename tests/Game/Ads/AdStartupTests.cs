@@ -67,9 +67,7 @@ public class AdStartupTests
     [Fact]
     public void OnTheGamesOwnScenesTheSplashDoesTheStartUpAndTheMenuAndLevelOnlyResetTheTimeScale()
     {
-        var host = new HeadlessHost(1, 0.1f);
-        Skyguard.Game.GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Load(Skyguard.Game.Scenes.Menus.SplashScene.Name);
+        var host = HeadlessGame.Boot(Skyguard.Game.Scenes.Menus.SplashScene.Name, frameSeconds: 0.1f);
         host.StepSeconds(0.6f);
         var ads = AdsManager.Instance;
         Assert.Equal("tl,tr,br,m", Visible(ads));

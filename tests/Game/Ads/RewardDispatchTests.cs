@@ -1,3 +1,4 @@
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
 namespace Skyguard.Tests.Game.Ads;

@@ -1,7 +1,7 @@
 using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.Autoplay;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
 namespace Skyguard.Tests.Game.Autoplay;
@@ -10,12 +10,10 @@ public class MenuAutoplayerTests
 {
     static HeadlessHost FromTheSplash(int progress, int seed = 1)
     {
-        var host = new HeadlessHost(seed);
-        if (progress > 0) host.Prefs.SetInt(Keys.Levels0, progress);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Load(SceneNames.Splash);
-        GameSetup.AttachAutoplay(host.Engine, "fight");
-        return host;
+        return HeadlessGame.Boot(SceneNames.Splash, seed: seed, autoplay: "fight", before: h =>
+        {
+            if (progress > 0) h.Prefs.SetInt(Keys.Levels0, progress);
+        });
     }
 
     [Theory]

@@ -1,6 +1,5 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
-using Skyguard.Game;
 using Skyguard.Game.Autoplay;
 using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
@@ -9,21 +8,12 @@ namespace Skyguard.Tests.Game.Autoplay;
 
 public class VehicleAutoplayTests
 {
-    static HeadlessHost Game(string scene, int seed = 1)
-    {
-        var host = new HeadlessHost(seed);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        if (host.Engine.Scenes.IndexOf("MainMenu") < 0) host.AddScene("MainMenu", b => b.Create("Menu"));
-        host.Load(scene);
-        GameSetup.AttachAutoplay(host.Engine, "fight");
-        return host;
-    }
+    static HeadlessHost Game(string scene, int level = 0, int seed = 1) => HeadlessGame.Boot(scene, level, seed, autoplay: "fight");
 
     [Fact]
     public void TheJeepIsDrivenByThePedalAndTheWheelWhileTheLevelsAutoplayerWaits()
     {
-        GameSetup.SetLevel(2);
-        var host = Game("LevelBuggy");
+        var host = Game("LevelBuggy", level: 2);
         var jeep = host.Engine.FindComponent<JeepController>();
         var car = jeep.GetComponent<CarController>();
         var wheel = jeep.GetComponent<Direction>();
@@ -56,7 +46,7 @@ public class VehicleAutoplayTests
     [InlineData(3)]
     public void TheGarageVisitorStoresAVehicleAndGoesBackToTheMenu(int seed)
     {
-        var host = Game("Garage", seed);
+        var host = Game("Garage", seed: seed);
         Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveName == "MainMenu", 600));
         Assert.InRange(host.Prefs.GetInt(Keys.Car), 2, 4);
         Assert.Equal(host.Engine.FindComponent<GarageAutoplayer>().Confirmed + 2, host.Prefs.GetInt(Keys.Car));

@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Engine.Kits;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Menu;
 using Skyguard.Game.State;
 
 namespace Skyguard.Tests.Game.Combat;
@@ -58,8 +59,8 @@ public class HealthTests
     [InlineData(60, false, 20)]
     public void TheLevelSetsHowManyHitsEmptyAFullBar(int level, bool enemiesFiring, int hitsToEmpty)
     {
-        GuiManagers.lvlNumber = level;
         var t = Build();
+        GuiManagers.lvlNumber = level;
         t.Host.Step();
         t.Host.Prefs.SetInt(Keys.EverythingStop, enemiesFiring ? Flags.On : Flags.Off);
         var template = EnemyMissile();
@@ -78,8 +79,8 @@ public class HealthTests
     [Fact]
     public void AMissileFiredAsThePlayerPausesWaitsForResumeThenBlastsAtTheTurretAndFlashesTheScreen()
     {
-        GuiManagers.lvlNumber = 1;
         var t = Build();
+        GuiManagers.lvlNumber = 1;
         t.Host.Step();
         t.Host.Engine.Time.Scale = 0f;
         var missile = Launch(t.Host, EnemyMissile());

@@ -1,5 +1,4 @@
 using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
 
@@ -20,10 +19,7 @@ public class LevelResultTests
     // The real level, its wave released and every gun started, so shots fall due all the time.
     static Level Fight()
     {
-        var l = new Level { Host = new HeadlessHost(3) };
-        GameSetup.RegisterScenes(l.Host.Engine.Scenes);
-        GameSetup.SetLevel(42);
-        l.Host.Load("Levelone");
+        var l = new Level { Host = HeadlessGame.Boot("Levelone", level: 42, seed: 3) };
         var e = l.Host.Engine;
         l.Host.Step();
         l.Pc = e.FindComponent<PlayerController>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
@@ -21,7 +22,6 @@ public class PlayerControllerTests
 
     static Level Build(int level, int seed = 1, int sceneWave = SceneWaveSize, int heliSlots = 6, int planeSlots = 4, bool withAds = false)
     {
-        GuiManagers.lvlNumber = level;
         var l = new Level();
         l.Host = TestScene.Load(b =>
         {
@@ -50,7 +50,7 @@ public class PlayerControllerTests
                 Planz = l.Planz,
             });
             if (withAds) l.Ads = b.Create("Ads").Add<AdsManager>();
-        }, seed);
+        }, seed, before: h => GameSetup.SetLevel(h.Engine, level));
         return l;
     }
 

@@ -5,9 +5,11 @@ namespace Skyguard.Tests.Game.Combat;
 /// <summary>Tiny scenes for script tests: a host with one scene authored by the test, and a few builders.</summary>
 static class TestScene
 {
-    public static HeadlessHost Load(Action<SceneBuilder> author, int seed = 1, float frameSeconds = 1f / 60f)
+    /// <param name="before">Runs before the scene loads: the level chosen, preferences.</param>
+    public static HeadlessHost Load(Action<SceneBuilder> author, int seed = 1, float frameSeconds = 1f / 60f, Action<HeadlessHost> before = null)
     {
         var host = new HeadlessHost(seed, frameSeconds);
+        before?.Invoke(host);
         host.AddScene("Test", author);
         host.Load("Test");
         return host;

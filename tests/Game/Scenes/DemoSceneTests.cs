@@ -8,9 +8,7 @@ public class DemoSceneTests
 {
     static HeadlessHost Loaded()
     {
-        var host = new HeadlessHost();
-        GameScenes.Register(host.Engine.Scenes);
-        host.Load("Demo");
+        var host = HeadlessGame.Boot("Demo");
         host.Step();
         return host;
     }

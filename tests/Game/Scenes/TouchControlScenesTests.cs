@@ -1,8 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
-using Skyguard.Game;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
 using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
 
@@ -13,10 +12,7 @@ public class TouchControlScenesTests
 {
     static HeadlessHost Scene(string scene, int level = 2)
     {
-        var host = new HeadlessHost(4, screen: new Vector2(960, 640));
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(level);
-        host.Load(scene);
+        var host = HeadlessGame.Boot(scene, level, seed: 4);
         host.Step(2);
         return host;
     }
@@ -88,9 +84,7 @@ public class TouchControlScenesTests
     [InlineData(800, 600, false)]   // too small to stand in the middle clear of the mode buttons
     public void HowToFlyStandsInTheMiddleUnlessThatPutsItOverTheModeButtons(int width, int height, bool middle)
     {
-        var host = new HeadlessHost(4, screen: new Vector2(width, height));
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Load("Flight");
+        var host = HeadlessGame.Boot("Flight", seed: 4, screen: new Vector2(width, height));
         host.Step(2);
         var help = host.Engine.FindAny("HelpPanel").GetComponent<UiRect>().ScreenRect;
         var buttons = PlayerControllerTwo.ButtonsRect;
@@ -101,10 +95,7 @@ public class TouchControlScenesTests
     [Fact]
     public void SetToNeverTheFlightsModeButtonsAreGoneButTheZonesStillFly()
     {
-        var host = new HeadlessHost(4, screen: new Vector2(960, 640));
-        host.Prefs.SetInt(Keys.ControlsTouch, TouchControls.Never);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Load("Flight");
+        var host = HeadlessGame.Boot("Flight", seed: 4, before: h => h.Prefs.SetInt(Keys.ControlsTouch, TouchControls.Never));
         host.Step(2);
         Assert.True(host.TapUi("HelpOkButton"));
         host.Step(2);

@@ -3,7 +3,6 @@ using Skyguard.Desktop;
 using Skyguard.Engine;
 using Skyguard.Engine.Ads;
 using Skyguard.Engine.Kits;
-using Skyguard.Game;
 using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
 
@@ -14,10 +13,7 @@ public class VehicleScenesTests
 {
     static HeadlessHost FromTheMenu(string button, Vector2? screen = null, Action<PreferenceStore> prefs = null)
     {
-        var host = new HeadlessHost(3, screen: screen ?? new Vector2(960, 640));
-        prefs?.Invoke(host.Prefs);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Load(SceneNames.MainMenu);
+        var host = HeadlessGame.Boot(SceneNames.MainMenu, seed: 3, screen: screen, before: h => prefs?.Invoke(h.Prefs));
         host.StepSeconds(3);                      // the banners have loaded and show
         Assert.True(host.TapUi(button));
         host.Step(2);
@@ -201,11 +197,7 @@ public class VehicleScenesTests
     [InlineData(4)]
     public void TheLevelsJeepWearsThePaintChosenInTheGarage(int car)
     {
-        var host = new HeadlessHost(3);
-        host.Prefs.SetInt(Keys.Car, car);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        GameSetup.SetLevel(2);
-        host.Load(SceneNames.LevelBuggy);
+        var host = HeadlessGame.Boot(SceneNames.LevelBuggy, level: 2, seed: 3, before: h => h.Prefs.SetInt(Keys.Car, car));
         host.Step();
 
         var body = host.Engine.FindAny("Jeep").FindChild("Body").GetComponent<MeshRenderer>();
@@ -215,9 +207,7 @@ public class VehicleScenesTests
     [Fact]
     public void TheFlightKeepsSixDronesUpLaunchingOneEveryNinetyFrames()
     {
-        var host = new HeadlessHost(3);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Load("Flight");
+        var host = HeadlessGame.Boot("Flight", seed: 3);
         var drones = new List<SceneObject>();
         var launchedAt = new List<long>();
         int up = 0;

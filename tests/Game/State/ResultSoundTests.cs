@@ -1,5 +1,3 @@
-using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.State;
 
 namespace Skyguard.Tests.Game.State;
@@ -11,10 +9,7 @@ public class ResultSoundTests
     [InlineData("idle", "LevelFailed", "failed")]
     public void TheResultPanelsPlayTheSoundManagersCompleteAndFailedSounds(string mode, string panel, string clip)
     {
-        var host = new HeadlessHost(2);
-        GameSetup.RegisterScenes(host.Engine.Scenes);
-        host.Load(SceneNames.Splash);
-        GameSetup.AttachAutoplay(host.Engine, mode);
+        var host = HeadlessGame.Boot(SceneNames.Splash, seed: 2, autoplay: mode);
         Assert.True(host.StepUntil(() => host.Engine.Find(panel) != null, 200 * 60));
         host.Step();
         Assert.Equal(1, host.Sound.History.Count(s => s.Clip == clip));

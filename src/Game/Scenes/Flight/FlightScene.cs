@@ -2,9 +2,12 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Effects;
 using Skyguard.Game.Flow;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Levels;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.Vehicles;
@@ -102,7 +105,7 @@ public static class FlightScene
     static GuiSkin ModeButtons(HudLook look)
     {
         var skin = new GuiSkin();
-        skin.Button = new GuiStyle { Background = look.SmallButton, FontSize = 17, Bold = true, TextColor = Ui.Ink };
+        skin.Button = new GuiStyle { Background = look.SmallButton, FontSize = 17, Bold = true, TextColor = Palette.Ink };
         return skin;
     }
 
@@ -111,7 +114,7 @@ public static class FlightScene
     {
         var canvas = Ui.Canvas(b, "StatusCanvas", 0);
         canvas.Get<Canvas>().FocusNavigation = false;
-        var back = Ui.Image(b, canvas, "StatusBack", Ui.Top, new Vector2(0, -44), new Vector2(240, 78), new Color(0.05f, 0.07f, 0.1f, 0.6f), look.Panel).SceneObject;
+        var back = Ui.Image(b, canvas, "StatusBack", Ui.Top, new Vector2(0, -44), new Vector2(240, 78), Palette.Shade.WithAlpha(0.6f), look.Panel).SceneObject;
         var scoreText = Ui.Text(b, back, "ScoreLabel", "SCORE 0", Ui.Top, new Vector2(0, -28), new Vector2(220, 36), 26, bold: true);
         var weaponText = Ui.Text(b, back, "WeaponLabel", "", Ui.Top, new Vector2(0, -60), new Vector2(220, 22), 14);
         canvas.Add(new FlightStatus { Score = score, weapons = weapons, score = scoreText, weapon = weaponText });
@@ -178,11 +181,11 @@ public static class FlightScene
         var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
         Key[] pauseKeys = { Key.P, Key.Escape };
         string[] pausePad = { PadButtons.Start };
-        var button = Ui.Button(b, canvas, "FlightPauseButton", null, Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), new Color(0.1f, 0.13f, 0.18f, 0.75f), look.PauseButton);
+        var button = Ui.Button(b, canvas, "FlightPauseButton", null, Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), Palette.Steel.WithAlpha(0.75f), look.PauseButton);
         button.HotKeys = pauseKeys;
         button.HotButtons = pausePad;
         button.Bind(pause, nameof(pauseddd.PauseBtnPressed)).Bind(() => hud.SetMode(FlightHud.Paused));
-        var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+        var resume = Ui.Button(b, panel, "FlightResumeButton", "RESUME", Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), Palette.Go, look.WideButton);
         resume.HotKeys = pauseKeys;
         resume.HotButtons = pausePad;
         // The pause brings up banners after its interstitial; back in the air they go again.
@@ -219,9 +222,9 @@ public static class FlightScene
         var panel = Ui.Panel(b, canvas, "HelpPanel", "HOW TO FLY", new Vector2(500, 330), look.Panel);
         Ui.Text(b, panel, "Controls", HowToFly, Ui.Top, new Vector2(0, -128), new Vector2(470, 100), 16);
         var masts = Ui.Text(b, panel, "Masts", "Stay clear of the radio masts:\ntouching one restarts the flight.", Ui.Top, new Vector2(0, -210), new Vector2(470, 44), 16);
-        masts.Color = new Color(1f, 0.84f, 0.4f);
+        masts.Color = Palette.Amber;
         // The panel's only button: Enter, Space or the pad's A press it.
-        var ok = Ui.Button(b, panel, "HelpOkButton", "OK", Ui.Bottom, new Vector2(0, 44), new Vector2(180, 52), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+        var ok = Ui.Button(b, panel, "HelpOkButton", "OK", Ui.Bottom, new Vector2(0, 44), new Vector2(180, 52), Palette.Go, look.WideButton);
         var destruct = panel.Add<Destruct>();
         var help = panel.Add(new FlightHelp { hud = hud });
         ok.Bind(help, nameof(FlightHelp.Fly)).Bind(destruct, nameof(Destruct.DestroyCurrentPanel));

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
-using Skyguard.Game.Scenes.Menus;
+using Skyguard.Game.Art;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.Vehicles;
 
@@ -39,7 +40,7 @@ public static class GarageScene
         floor.Add(new MeshRenderer { Mesh = MeshFactory.Plane(200, 200, 1), SharedMaterial = new Material("GarageFloor", new Color(0.3f, 0.31f, 0.33f)) });
         var table = b.Create("Turntable");
         table.Transform.Position = new Vector3(0, 0.05f, 0);
-        table.Add(new MeshRenderer { Mesh = new MeshBuilder().Cylinder(3.6f, 3.6f, 0.1f, 40, Matrix4x4.Identity, new Color(0.55f, 0.56f, 0.6f)).ToMesh("Turntable"), SharedMaterial = Models.ModelMaterials.Painted });
+        table.Add(new MeshRenderer { Mesh = new MeshBuilder().Cylinder(3.6f, 3.6f, 0.1f, 40, Matrix4x4.Identity, new Color(0.55f, 0.56f, 0.6f)).ToMesh("Turntable"), SharedMaterial = ModelMaterials.Painted });
 
         var jeeps = new SceneObject[3];
         for (int i = 0; i < 3; i++)
@@ -60,16 +61,16 @@ public static class GarageScene
 
         // The four small corner banners leave the middle to the jeep and the sides to the buttons.
         b.Create("Banners").Add(new BannerArrangement { arrangement = BannerArrangement.Menu });
-        var canvas = MenuUi.Canvas(b, "GarageCanvas", 10);
+        var canvas = Ui.Canvas(b, "GarageCanvas", 10);
         // Made first, so the keys' focus starts on it: Enter, Space or the pad's A confirm the jeep shown.
-        var select = MenuUi.Button(b, canvas, "SelectButton", "SELECT", MenuUi.Bottom, new Vector2(0, 72), new Vector2(260, 64), MenuUi.Green);
-        MenuUi.Text(b, canvas, "Title", "GARAGE", MenuUi.Top, new Vector2(0, -40), new Vector2(300, 56), 44, bold: true);
-        MenuUi.Text(b, canvas, "Line", "Pick the jeep you drive to the turret", MenuUi.Top, new Vector2(0, -84), new Vector2(420, 26), 17, colour: MenuUi.Gold);
-        var plate = MenuUi.Image(b, canvas, "NamePlate", MenuUi.Bottom, new Vector2(0, 150), new Vector2(300, 50), new Color(0.08f, 0.1f, 0.14f, 0.85f), MenuUi.Face);
-        var label = MenuUi.Text(b, plate.SceneObject, "JeepName", Titles[0], MenuUi.Centre, Vector2.Zero, new Vector2(290, 44), 26, bold: true);
-        var previous = MenuUi.Button(b, canvas, "PreviousButton", "<", MenuUi.Left, new Vector2(80, 20), new Vector2(90, 90), MenuUi.Blue);
-        var next = MenuUi.Button(b, canvas, "NextButton", ">", MenuUi.Right, new Vector2(-80, 20), new Vector2(90, 90), MenuUi.Blue);
-        var back = MenuUi.Button(b, canvas, "BackButton", "BACK", MenuUi.TopLeft, new Vector2(100, -104), new Vector2(160, 52), MenuUi.Slate);
+        var select = Ui.MenuButton(b, canvas, "SelectButton", "SELECT", Ui.Bottom, new Vector2(0, 72), new Vector2(260, 64), Palette.Green);
+        Ui.Text(b, canvas, "Title", "GARAGE", Ui.Top, new Vector2(0, -40), new Vector2(300, 56), 44, bold: true);
+        Ui.Text(b, canvas, "Line", "Pick the jeep you drive to the turret", Ui.Top, new Vector2(0, -84), new Vector2(420, 26), 17, colour: Palette.Gold);
+        var plate = Ui.Image(b, canvas, "NamePlate", Ui.Bottom, new Vector2(0, 150), new Vector2(300, 50), new Color(0.08f, 0.1f, 0.14f, 0.85f), Ui.Face);
+        var label = Ui.Text(b, plate.SceneObject, "JeepName", Titles[0], Ui.Centre, Vector2.Zero, new Vector2(290, 44), 26, bold: true);
+        var previous = Ui.MenuButton(b, canvas, "PreviousButton", "<", Ui.Left, new Vector2(80, 20), new Vector2(90, 90), Palette.Blue);
+        var next = Ui.MenuButton(b, canvas, "NextButton", ">", Ui.Right, new Vector2(-80, 20), new Vector2(90, 90), Palette.Blue);
+        var back = Ui.MenuButton(b, canvas, "BackButton", "BACK", Ui.TopLeft, new Vector2(100, -104), new Vector2(160, 52), Palette.Slate);
         back.HotKeys = new[] { Key.Escape };
         back.HotButtons = new[] { PadButtons.B };
         previous.HotKeys = new[] { Key.Left, Key.A };

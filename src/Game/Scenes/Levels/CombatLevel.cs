@@ -2,9 +2,14 @@ using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Effects;
 using Skyguard.Game.Flow;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Hud;
+using Skyguard.Game.Motion;
+using Skyguard.Game.Pacing;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.State;
 
@@ -17,9 +22,14 @@ namespace Skyguard.Game.Scenes.Levels;
 /// </summary>
 internal static class CombatLevel
 {
-    public static void Build(SceneBuilder b, LevelLook look)
+    /// <summary>The level the main menu chose last, as the run keeps it.</summary>
+    public static void Build(SceneBuilder b, LevelLook look) => Build(b, look, RunState.Of(b.Engine).LevelNumber);
+
+    /// <param name="level">The level played: how hard its enemies press (an operation, no main-menu level, plays as 0).</param>
+    public static void Build(SceneBuilder b, LevelLook look, int level)
     {
         var engine = b.Engine;
+        var pace = Difficulty.For(level);
         engine.Prefs.WriteThrough(Keys.Levels0);   // progress must survive a kill at any moment
 
         b.Create("AdsManager").Add<AdsManager>();
@@ -72,7 +82,7 @@ internal static class CombatLevel
         var view = playerCamera.Add(new Camera { FieldOfView = 68f, Depth = 0 });
         playerCamera.Add(new AimCamera { aim = parts.Aim });
 
-        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle, look.Routes);
+        var slots = LevelEnemies.Build(b, enemyMissile, enemyMuzzle);
 
         var controller = b.Create("GameController");
         controller.Add(new AudioSource { Clip = LevelSounds.Shot, Volume = 0.8f });
@@ -91,13 +101,14 @@ internal static class CombatLevel
         });
         // Runs after the controller, in the frame the wave is switched on.
         var arrivals = controller.Add<WaveArrivals>();
-        controller.Add(new LevelPacing
+        // Starts after the controller too, so the wave it lays for is already rolled.
+        controller.Add(new WavePacing
         {
-            layFor = level =>
+            layForWave = () =>
             {
-                var pace = Difficulty.For(level);
-                arrivals.spacing = pace.Spacing;
-                LevelEnemies.Lay(slots, look.Routes, pace);
+                var paced = pace.ForWave(pc.enemiesenables);
+                arrivals.spacing = paced.Spacing;
+                LevelEnemies.Lay(slots, look.Routes, paced);
             },
         });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Art;
+using Skyguard.Game.Effects;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Models;
 using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
@@ -59,7 +61,7 @@ internal static class JeepApproach
         // The wheel starts right of the bottom-left banner slots (a medium rectangle 300 wide, a strip 320 wide, in
         // units of the 960 × 640 screen), so no arrangement ever covers it.
         var screen = b.Engine.ScreenSize;
-        float unit = MathF.Min(screen.X / Ui.Reference.X, screen.Y / Ui.Reference.Y);
+        float unit = MathF.Min(screen.X / ReferenceScreen.Width, screen.Y / ReferenceScreen.Height);
         var wheel = jeep.Add(new Direction { wheelTexture = DriveTextures.SteeringWheel(), maximumAngle = 240f, RectX = MathF.Ceiling(WheelFromLeft * unit) });
         var carScript = jeep.Add(new CarController { SteeringWheel = wheel, Wheels = wheels, WheelRadius = JeepModel.WheelRadius });
         jeep.Add<vhkccc>();
@@ -125,9 +127,9 @@ internal static class JeepApproach
     static void DriveHint(SceneBuilder b, SceneObject jeep)
     {
         var canvas = b.Create("DriveHint", parent: jeep);
-        canvas.Add(new Canvas { ReferenceResolution = Ui.Reference, SortOrder = 1, FocusNavigation = false });
+        canvas.Add(new Canvas { ReferenceResolution = ReferenceScreen.Size, SortOrder = 1, FocusNavigation = false });
         Ui.Stretch(canvas);
-        var back = Ui.Image(b, canvas, "DriveHintBack", Ui.TopLeft, new Vector2(170, -118), new Vector2(300, 112), new Color(0.05f, 0.07f, 0.1f, 0.6f)).SceneObject;
+        var back = Ui.Image(b, canvas, "DriveHintBack", Ui.TopLeft, new Vector2(170, -118), new Vector2(300, 112), Palette.Shade.WithAlpha(0.6f)).SceneObject;
         Ui.Text(b, back, "DriveHintHeading", "DRIVE TO THE BEAM OF LIGHT", Ui.Top, new Vector2(0, -18), new Vector2(288, 22), 16, bold: true);
         Ui.Text(b, back, "DriveHintKeys", DriveHelp, Ui.Top, new Vector2(0, -70), new Vector2(288, 70), 16);
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 using Skyguard.Game.Combat;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Effects;
+using Skyguard.Game.Motion;
+using Skyguard.Game.Pacing;
 using Skyguard.Game.Scenes.Models;
 
 namespace Skyguard.Game.Scenes.Levels;
@@ -32,20 +35,17 @@ internal static class LevelEnemies
     /// </summary>
     public const int FleetSeed = 7;
 
-    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash, EnemyRoutes routes = null)
+    public static Slots Build(SceneBuilder b, Template enemyMissile, Template muzzleFlash)
     {
-        routes ??= EnemyRoutes.Field;
         var fleet = new List<Aircraft>();
         var heliz = Fill(b, "HeliSlot", HeliSlotContents, enemyMissile, muzzleFlash, fleet);
         var planz = Fill(b, "PlaneSlot", PlaneSlotContents, enemyMissile, muzzleFlash, fleet);
-        var slots = new Slots(heliz, planz, fleet.ToArray());
-        Lay(slots, routes, Difficulty.For(1));
-        return slots;
+        return new Slots(heliz, planz, fleet.ToArray());
     }
 
     /// <summary>
-    /// Lays every aircraft's loop, speed and gun zone for a difficulty. Runs while the slots are still switched
-    /// off: once when the scene is built and again when the level starts and its number is known.
+    /// Lays every aircraft's loop, speed and gun zone for a difficulty, while the slots are still switched off: once,
+    /// as the level starts and its wave has been rolled, since a big wave is paced apart.
     /// </summary>
     public static void Lay(Slots slots, EnemyRoutes routes, Difficulty pace)
     {

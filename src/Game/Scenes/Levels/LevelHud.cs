@@ -1,8 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
 using Skyguard.Game.Flow;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Levels;
@@ -18,7 +19,7 @@ internal sealed record HudParts(
     UiText TimeAndArmourLine, UiText ShotsAndHitsLine);
 
 /// <summary>
-/// The combat level's canvases, laid out on a 960 × 640 reference screen: the status box (armour, countdown,
+/// The combat level's canvases, laid out on the reference screen (960 × 640): the status box (armour, countdown,
 /// kills, wave) at the top between the two top banners, the pause button under the top-right banner (clear of the
 /// jeep's gear button), the joystick on the left above the medium rectangle's corner, the fire and rotate buttons
 /// above the bottom-right banner, the aiming marks, the briefing with its controls help clear of the joystick, and the pause, result
@@ -42,7 +43,7 @@ internal static class LevelHud
         hud.GetComponent<Canvas>().FocusNavigation = false;
 
         var status = Ui.Group(b, hud, "Status");
-        Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), new Color(0.05f, 0.07f, 0.1f, 0.6f), look.Panel);
+        Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), Palette.Shade.WithAlpha(0.6f), look.Panel);
         Ui.Text(b, status, "ArmourLabel", "ARMOUR", Ui.Top, new Vector2(-114, -20), new Vector2(70, 20), 13, TextAnchor.MiddleLeft, bold: true);
         var frame = Ui.Image(b, status, "HealthFrame", Ui.Top, new Vector2(44, -20), new Vector2(216, 16), new Color(0.02f, 0.02f, 0.03f, 0.9f));
         var bar = Ui.Image(b, frame.SceneObject, "HealthBar", Ui.Centre, Vector2.Zero, new Vector2(212, 10), new Color(0.35f, 0.85f, 0.35f));
@@ -57,12 +58,12 @@ internal static class LevelHud
         var controls = Ui.Group(b, play, "Controls");
         var stick = b.Create("Joystick", parent: controls);
         Ui.Rect(stick, Ui.BottomLeft, new Vector2(114, 356), new Vector2(180, 180));
-        stick.Add(new UiImage { Color = new Color(1, 1, 1, 0.55f), Texture = look.StickBack });
+        stick.Add(new UiImage { Color = Color.White.WithAlpha(0.55f), Texture = look.StickBack });
         // The touch controls fade for a player on the keys, the mouse or a pad (TouchControls).
         stick.Add<UiFade>();
         var handle = b.Create("Handle", parent: stick);
         Ui.Rect(handle, Ui.Centre, Vector2.Zero, new Vector2(78, 78));
-        handle.Add(new UiImage { Color = new Color(1, 1, 1, 0.9f), Texture = look.StickHandle });
+        handle.Add(new UiImage { Color = Color.White.WithAlpha(0.9f), Texture = look.StickHandle });
         var fire = Ui.Button(b, controls, "FireButton", look.FireButton == null ? "FIRE" : null, Ui.BottomRight, new Vector2(-104, 140), new Vector2(160, 160),
             look.FireButton == null ? new Color(0.8f, 0.15f, 0.12f) : Color.White, look.FireButton);
         fire.SceneObject.Add<UiFade>();
@@ -73,7 +74,7 @@ internal static class LevelHud
         KeyCaption(b, rotate.SceneObject, "R", 24);
         // Under the top-right banner, left of where the jeep's gear button stands while it drives.
         var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-210, -96), new Vector2(56, 56),
-            new Color(0.1f, 0.13f, 0.18f, 0.75f), look.PauseButton);
+            Palette.Steel.WithAlpha(0.75f), look.PauseButton);
 
         var markers = Ui.Canvas(b, "Markers", 1);
         var crosshair = Mark(b, markers, "Crosshair", 64, MarkerTextures.Crosshair());
@@ -81,19 +82,19 @@ internal static class LevelHud
         var killMark = Mark(b, markers, "KillMark", 52, MarkerTextures.Kill());
         var pointers = new UiRect[PointerCount];
         for (int i = 0; i < pointers.Length; i++) pointers[i] = Mark(b, markers, "EdgePointer", 26, MarkerTextures.Pointer(0), new Color(1f, 0.45f, 0.3f, 0.9f));
-        var turnHint = Mark(b, markers, "TurnHint", 0, null, new Color(0.05f, 0.07f, 0.1f, 0.7f));
+        var turnHint = Mark(b, markers, "TurnHint", 0, null, Palette.Shade.WithAlpha(0.7f));
         turnHint.Size = new Vector2(118, 24);
-        turnHint.SceneObject.Add(new UiText { Text = "R: turn round", FontSize = 15, Bold = true, Color = Ui.Ink });
+        turnHint.SceneObject.Add(new UiText { Text = "R: turn round", FontSize = 15, Bold = true, Color = Palette.Ink });
 
         var briefing = Ui.Canvas(b, "BriefingCanvas", 5);
         var panel = b.Create("BriefingPanel", parent: briefing);
         Ui.Rect(panel, Ui.Centre, new Vector2(10, 50), new Vector2(520, 230));
-        panel.Add(new UiImage { Color = Ui.PanelColour, Texture = look.Panel });
+        panel.Add(new UiImage { Color = Palette.Panel, Texture = look.Panel });
         Ui.Text(b, panel, "Heading", "MISSION BRIEFING", Ui.Top, new Vector2(0, -26), new Vector2(470, 32), 24, bold: true);
         Ui.Text(b, panel, "Orders", "Helicopters and fighters are inbound.\nShoot them all down before the clock runs out.", Ui.Top, new Vector2(0, -72), new Vector2(470, 46), 16);
         // Large enough to read at the smallest window; the lines are kept short to fit the panel at that size.
         Ui.Text(b, panel, "Controls", ControlsHelp, Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
-        var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+        var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), Palette.Go, look.WideButton);
         mission.SceneObject.SetActive(false);
 
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
@@ -139,7 +140,7 @@ internal static class LevelHud
 
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
-        loading.Add(new UiImage { Color = new Color(0.02f, 0.03f, 0.05f, 1f) });
+        loading.Add(new UiImage { Color = Palette.Night });
         Ui.Text(b, loading, "Loading", "LOADING...", Ui.Centre, Vector2.Zero, new Vector2(300, 50), 30, bold: true);
 
         return new HudParts(hud, status, play, controls, bar, time, wave, kills, stick, fire, rotate, pause,
@@ -164,7 +165,7 @@ internal static class LevelHud
     /// <summary>A button's key over it, on a dark chip so it reads over sand and snow alike.</summary>
     static void KeyCaption(SceneBuilder b, SceneObject button, string key, float width)
     {
-        var chip = Ui.Image(b, button, "KeyChip", Ui.Top, new Vector2(0, 12), new Vector2(width, 19), new Color(0.05f, 0.07f, 0.1f, 0.6f)).SceneObject;
+        var chip = Ui.Image(b, button, "KeyChip", Ui.Top, new Vector2(0, 12), new Vector2(width, 19), Palette.Shade.WithAlpha(0.6f)).SceneObject;
         Ui.Text(b, chip, "Key", key, Ui.Centre, Vector2.Zero, new Vector2(width, 19), 13, bold: true);
     }
 
@@ -173,13 +174,13 @@ internal static class LevelHud
     static void VideoNotice(SceneBuilder b, SceneObject holder, SceneObject offer, string name, Vector2 at)
     {
         var line = Ui.Text(b, holder, name, NoVideo, Ui.Centre, at, new Vector2(340, 22), 16, bold: true);
-        line.Color = new Color(1f, 0.84f, 0.4f);
+        line.Color = Palette.Amber;
         line.SceneObject.SetActive(false);
         holder.Add(new VideoNotice { offer = offer, notice = line.SceneObject });
     }
 
     static UiButton MainButton(SceneBuilder b, SceneObject panel, HudLook look, string name, string label) =>
-        Ui.Button(b, panel, name, label, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), new Color(0.2f, 0.62f, 0.3f), look.WideButton);
+        Ui.Button(b, panel, name, label, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), Palette.Go, look.WideButton);
 
     static void PanelButtons(SceneBuilder b, SceneObject panel, HudLook look, string mainName, string mainLabel)
     {
@@ -202,8 +203,8 @@ internal sealed class HudLook
         FireButton = HudTextures.FireButton(),
         RotateButton = HudTextures.RotateButton(),
         PauseButton = MarkerTextures.Pause(),
-        SmallButton = HudTextures.Panel(256, 96, 22, new Color(0.16f, 0.42f, 0.62f), new Color(0.75f, 0.88f, 1f)),
+        SmallButton = HudTextures.Panel(256, 96, 22, Palette.Button, new Color(0.75f, 0.88f, 1f)),
         WideButton = HudTextures.Panel(384, 96, 26, new Color(0.2f, 0.6f, 0.3f), new Color(0.8f, 1f, 0.85f)),
-        Panel = HudTextures.Panel(fill: new Color(0.1f, 0.13f, 0.18f, 0.97f)),
+        Panel = HudTextures.Panel(fill: Palette.Steel.WithAlpha(0.97f)),
     };
 }

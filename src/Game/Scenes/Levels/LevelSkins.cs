@@ -1,6 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.Art;
 using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Game.Scenes.Levels;
@@ -14,26 +14,26 @@ internal static class LevelSkins
     static Texture[] camouflage, grime, beacon;
 
     /// <summary>Netting patterns: sand, forest, snow.</summary>
-    public static Texture[] Camouflage => camouflage ??= new[]
+    public static Texture[] Camouflage => LazyInitializer.EnsureInitialized(ref camouflage, () => new[]
     {
         Pattern("CamoSand", new Color(0.82f, 0.72f, 0.5f), new Color(0.6f, 0.48f, 0.3f), new Color(0.45f, 0.36f, 0.24f), 3),
         Pattern("CamoForest", new Color(0.36f, 0.45f, 0.22f), new Color(0.2f, 0.3f, 0.14f), new Color(0.45f, 0.38f, 0.22f), 5),
         Pattern("CamoSnow", new Color(0.92f, 0.93f, 0.95f), new Color(0.68f, 0.7f, 0.74f), new Color(0.45f, 0.47f, 0.5f), 9),
-    };
+    });
 
     /// <summary>Light dirt over the jeep's paint: dust, mud, frost.</summary>
-    public static Texture[] Grime => grime ??= new[]
+    public static Texture[] Grime => LazyInitializer.EnsureInitialized(ref grime, () => new[]
     {
         Pattern("Dust", Color.White, new Color(0.93f, 0.86f, 0.74f), new Color(0.85f, 0.76f, 0.62f), 4),
         Pattern("Mud", Color.White, new Color(0.8f, 0.74f, 0.66f), new Color(0.62f, 0.55f, 0.46f), 6),
         Pattern("Frost", Color.White, new Color(0.92f, 0.95f, 1f), new Color(0.82f, 0.88f, 0.95f), 8),
-    };
+    });
 
-    public static Texture[] Beacon => beacon ??= new[]
+    public static Texture[] Beacon => LazyInitializer.EnsureInitialized(ref beacon, () => new[]
     {
         Texture.Solid("BeaconBright", new Color(1f, 0.92f, 0.35f)),
         Texture.Solid("BeaconDim", new Color(0.55f, 0.3f, 0.1f)),
-    };
+    });
 
     /// <summary>
     /// What every combat level carries whose look follows the level: a camouflaged supply tent by the turret,

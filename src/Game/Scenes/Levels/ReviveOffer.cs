@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
+using Skyguard.Game.Scenes.Kit;
 
 namespace Skyguard.Game.Scenes.Levels;
 
@@ -28,7 +30,7 @@ internal static class ReviveOffer
 
         var cover = b.Create("ReviveLoading", parent: canvas);
         Ui.Stretch(cover);
-        cover.Add(new UiImage { Color = new Color(0.02f, 0.03f, 0.05f, 0.85f) });
+        cover.Add(new UiImage { Color = Palette.Night.WithAlpha(0.85f) });
         cover.Get<UiRect>().BlocksPointer = true;
         Ui.Text(b, cover, "Loading", "LOADING VIDEO...", Ui.Centre, Vector2.Zero, new Vector2(400, 50), 30, bold: true);
         cover.Add<loadingfalseauto>();

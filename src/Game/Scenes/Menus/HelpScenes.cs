@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 using Skyguard.Game.Menu;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Menus;
@@ -31,25 +33,25 @@ public static class HelpScenes
     public static void BuildControls(SceneBuilder b)
     {
         var canvas = Screen(b, "HOW TO PLAY", SceneNames.MainMenu);
-        MenuUi.Text(b, canvas, "Goal", "Shoot down the whole wave before your armour or the 150-second clock runs out.\nEvery level won opens the next; the levels come in threes, each with its own field.",
-            MenuUi.Top, new Vector2(0, -150), new Vector2(760, 60), 18, colour: MenuUi.Dim);
+        Ui.Text(b, canvas, "Goal", "Shoot down the whole wave before your armour or the 150-second clock runs out.\nEvery level won opens the next; the levels come in threes, each with its own field.",
+            Ui.Top, new Vector2(0, -150), new Vector2(760, 60), 18, colour: Palette.Dim);
         for (int i = 0; i < Controls.Length; i++)
         {
             // Right of the tall banner of the bottom-left corner.
             float y = -212 - i * 33;
-            MenuUi.Text(b, canvas, "What" + i, Controls[i].what, MenuUi.Top, new Vector2(-90, y), new Vector2(160, 32), 19, TextAnchor.MiddleRight, bold: true, colour: MenuUi.Gold);
-            MenuUi.Text(b, canvas, "How" + i, Controls[i].how, MenuUi.Top, new Vector2(225, y), new Vector2(450, 32), 17, TextAnchor.MiddleLeft);
+            Ui.Text(b, canvas, "What" + i, Controls[i].what, Ui.Top, new Vector2(-90, y), new Vector2(160, 32), 19, TextAnchor.MiddleRight, bold: true, colour: Palette.Gold);
+            Ui.Text(b, canvas, "How" + i, Controls[i].how, Ui.Top, new Vector2(225, y), new Vector2(450, 32), 17, TextAnchor.MiddleLeft);
         }
     }
 
     public static void BuildCredits(SceneBuilder b)
     {
         var canvas = Screen(b, "CREDITS", OperationsScene.TitleName);
-        MenuUi.Image(b, canvas, "Emblem", MenuUi.Top, new Vector2(0, -210), new Vector2(110, 110), Color.White, MenuTextures.Emblem());
-        MenuUi.Text(b, canvas, "Made", "Made by the Skyguard team", MenuUi.Top, new Vector2(0, -300), new Vector2(700, 34), 24, bold: true);
-        MenuUi.Text(b, canvas, "Lines",
+        Ui.Image(b, canvas, "Emblem", Ui.Top, new Vector2(0, -210), new Vector2(110, 110), Color.White, MenuTextures.Emblem());
+        Ui.Text(b, canvas, "Made", "Made by the Skyguard team", Ui.Top, new Vector2(0, -300), new Vector2(700, 34), 24, bold: true);
+        Ui.Text(b, canvas, "Lines",
             "Every picture, model and sound is made by the game's own code.\nWritten in C# on .NET; drawn and heard through raylib (Raylib-cs).",
-            MenuUi.Top, new Vector2(0, -360), new Vector2(760, 60), 18, colour: MenuUi.Dim);
+            Ui.Top, new Vector2(0, -360), new Vector2(760, 60), 18, colour: Palette.Dim);
     }
 
     public static void BuildRecords(SceneBuilder b)
@@ -68,18 +70,18 @@ public static class HelpScenes
     static UiText Row(SceneBuilder b, SceneObject canvas, int i, string caption)
     {
         float y = -190 - i * 56;
-        MenuUi.Text(b, canvas, "Caption" + i, caption, MenuUi.Top, new Vector2(-120, y), new Vector2(300, 40), 22, TextAnchor.MiddleRight, colour: MenuUi.Dim);
-        return MenuUi.Text(b, canvas, "Value" + i, "0", MenuUi.Top, new Vector2(150, y), new Vector2(220, 40), 28, TextAnchor.MiddleLeft, bold: true, colour: MenuUi.Gold);
+        Ui.Text(b, canvas, "Caption" + i, caption, Ui.Top, new Vector2(-120, y), new Vector2(300, 40), 22, TextAnchor.MiddleRight, colour: Palette.Dim);
+        return Ui.Text(b, canvas, "Value" + i, "0", Ui.Top, new Vector2(150, y), new Vector2(220, 40), 28, TextAnchor.MiddleLeft, bold: true, colour: Palette.Gold);
     }
 
     // A dusk backdrop, a heading, and a back button (and back key) to the given scene.
     static SceneObject Screen(SceneBuilder b, string heading, string backTo)
     {
         MenuServices.Build(b);
-        var canvas = MenuUi.Canvas(b, heading + "Canvas", 0);
-        MenuUi.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
-        MenuUi.Text(b, canvas, "Heading", heading, MenuUi.Top, new Vector2(0, -96), new Vector2(520, 56), 42, bold: true);
-        var back = MenuUi.Button(b, canvas, "BackButton", "BACK", MenuUi.Bottom, new Vector2(0, 90), new Vector2(180, 48), MenuUi.Blue);
+        var canvas = Ui.Canvas(b, heading + "Canvas", 0);
+        Ui.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
+        Ui.Text(b, canvas, "Heading", heading, Ui.Top, new Vector2(0, -96), new Vector2(520, 56), 42, bold: true);
+        var back = Ui.MenuButton(b, canvas, "BackButton", "BACK", Ui.Bottom, new Vector2(0, 90), new Vector2(180, 48), Palette.Blue);
         back.SceneObject.Add(new AudioSource { Clip = MenuSounds.Click });
         back.Bind(back.SceneObject.Add(new SceneLink { Scene = backTo, OnBackKey = true }).Go);
         return canvas;

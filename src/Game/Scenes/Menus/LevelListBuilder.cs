@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 using Skyguard.Game.Menu;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Menus;
@@ -21,29 +23,29 @@ internal static class LevelListBuilder
 
     public static (SceneObject panel, SceneObject levels, SceneObject locks) Build(SceneBuilder b, SceneObject canvas, GuiManagers gui)
     {
-        var panel = MenuUi.Group(b, canvas, "LevelListPanel", blocksPointer: true);
-        MenuUi.Veil(b, panel, "Veil", new Color(0.02f, 0.04f, 0.08f, 0.55f));
-        MenuUi.Text(b, panel, "Heading", "SELECT LEVEL", MenuUi.Top, new Vector2(0, -30), new Vector2(300, 44), 34, bold: true);
-        var progress = MenuUi.Text(b, panel, "Progress", "", MenuUi.Top, new Vector2(0, -70), new Vector2(300, 26), 17, colour: MenuUi.Gold);
+        var panel = Ui.Group(b, canvas, "LevelListPanel", blocksPointer: true);
+        Ui.Veil(b, panel, "Veil", new Color(0.02f, 0.04f, 0.08f, 0.55f));
+        Ui.Text(b, panel, "Heading", "SELECT LEVEL", Ui.Top, new Vector2(0, -30), new Vector2(300, 44), 34, bold: true);
+        var progress = Ui.Text(b, panel, "Progress", "", Ui.Top, new Vector2(0, -70), new Vector2(300, 26), 17, colour: Palette.Gold);
 
         var window = b.Create("LevelWindow", parent: panel);
-        var windowRect = MenuUi.Rect(window, MenuUi.Centre, new Vector2(-8, -6), WindowSize);
+        var windowRect = Ui.Rect(window, Ui.Centre, new Vector2(-8, -6), WindowSize);
         windowRect.ClipsChildren = true;
         window.Add(new UiImage { Color = new Color(0.03f, 0.05f, 0.1f, 0.7f) });
 
-        int count = GuiManagers.LastLevel;
+        int count = LevelRules.Count;
         int rows = (count + Columns - 1) / Columns;
         var content = b.Create("LevelContent", parent: window);
         var contentRect = content.Add(new UiRect
         {
-            AnchorMin = MenuUi.Top, AnchorMax = MenuUi.Top, Pivot = new Vector2(0.5f, 1),
+            AnchorMin = Ui.Top, AnchorMax = Ui.Top, Pivot = new Vector2(0.5f, 1),
             Size = new Vector2(WindowSize.X, rows * Pitch.Y + 12),
         });
         var scroll = window.Add(new UiScrollView { Content = contentRect, WheelStep = Pitch.Y });
 
-        var levels = MenuUi.Group(b, content, "Levels");
-        var locks = MenuUi.Group(b, content, "Locks");
-        var face = MenuUi.Face;
+        var levels = Ui.Group(b, content, "Levels");
+        var locks = Ui.Group(b, content, "Locks");
+        var face = Ui.Face;
         var padlock = MenuTextures.Padlock();
         var tick = MenuTextures.Tick();
         for (int i = 0; i < count; i++)
@@ -51,31 +53,31 @@ internal static class LevelListBuilder
             int level = i + 1;
             var at = CellPosition(i);
             var button = b.Create("Level" + level.ToString(CultureInfo.InvariantCulture), parent: levels);
-            MenuUi.Rect(button, MenuUi.TopLeft, at, Cell);
-            button.Add(new UiImage { Color = MenuUi.Slate, Texture = face });
+            Ui.Rect(button, Ui.TopLeft, at, Cell);
+            button.Add(new UiImage { Color = Palette.Slate, Texture = face });
             button.Add(new UiButton { Label = level.ToString(CultureInfo.InvariantCulture), Interactable = false }).Bind(gui, nameof(GuiManagers.lvlSelection), level);
-            var done = MenuUi.Image(b, button, "Tick", MenuUi.TopRight, new Vector2(-10, -10), new Vector2(20, 20), Color.White, tick);
+            var done = Ui.Image(b, button, "Tick", Ui.TopRight, new Vector2(-10, -10), new Vector2(20, 20), Color.White, tick);
             done.SceneObject.SetActive(false);
 
             var lockIcon = b.Create("Lock" + level.ToString(CultureInfo.InvariantCulture), parent: locks);
-            MenuUi.Rect(lockIcon, MenuUi.TopLeft, at + new Vector2(Cell.X * 0.5f - 14, -Cell.Y * 0.5f + 12), new Vector2(22, 22));
+            Ui.Rect(lockIcon, Ui.TopLeft, at + new Vector2(Cell.X * 0.5f - 14, -Cell.Y * 0.5f + 12), new Vector2(22, 22));
             lockIcon.Add(new UiImage { Color = Color.White, Texture = padlock });
         }
 
         // The track and thumb beside the window show where the list is.
         var track = b.Create("ScrollTrack", parent: panel);
-        var trackRect = MenuUi.Rect(track, MenuUi.Centre, new Vector2(WindowSize.X / 2 + 4, -6), new Vector2(8, WindowSize.Y));
-        track.Add(new UiImage { Color = new Color(1, 1, 1, 0.12f) });
+        var trackRect = Ui.Rect(track, Ui.Centre, new Vector2(WindowSize.X / 2 + 4, -6), new Vector2(8, WindowSize.Y));
+        track.Add(new UiImage { Color = Color.White.WithAlpha(0.12f) });
         var thumb = b.Create("ScrollThumb", parent: track);
-        var thumbRect = thumb.Add(new UiRect { AnchorMin = MenuUi.Top, AnchorMax = MenuUi.Top, Pivot = new Vector2(0.5f, 1), Size = new Vector2(8, 60) });
-        thumb.Add(new UiImage { Color = new Color(1, 1, 1, 0.55f) });
+        var thumbRect = thumb.Add(new UiRect { AnchorMin = Ui.Top, AnchorMax = Ui.Top, Pivot = new Vector2(0.5f, 1), Size = new Vector2(8, 60) });
+        thumb.Add(new UiImage { Color = Color.White.WithAlpha(0.55f) });
 
-        var back = MenuUi.Button(b, panel, "BackButton", "BACK", MenuUi.Bottom, new Vector2(0, 25), new Vector2(180, 46), MenuUi.Blue);
+        var back = Ui.MenuButton(b, panel, "BackButton", "BACK", Ui.Bottom, new Vector2(0, 25), new Vector2(180, 46), Palette.Blue);
         back.Bind(gui, nameof(GuiManagers.GuiButtons), "Back");
         // The menu's own back key leaves the list alone; on the desktop Escape and the pad's B go back from it too.
         back.HotKeys = new[] { Key.Escape };
         back.HotButtons = new[] { PadButtons.B };
-        MenuUi.Text(b, panel, "Keys", "wheel or Page Up / Page Down to scroll", MenuUi.Bottom, new Vector2(0, 62), new Vector2(420, 22), 14, colour: MenuUi.Dim);
+        Ui.Text(b, panel, "Keys", "wheel or Page Up / Page Down to scroll", Ui.Bottom, new Vector2(0, 62), new Vector2(420, 22), 14, colour: Palette.Dim);
 
         panel.Add(new LevelListView { levelsPanel = levels, scroll = scroll, thumb = thumbRect, track = trackRect, progressLabel = progress });
         panel.SetActive(false);

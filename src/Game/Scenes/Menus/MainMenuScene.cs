@@ -1,6 +1,8 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 using Skyguard.Game.Menu;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Menus;
@@ -20,7 +22,7 @@ public static class MainMenuScene
         b.Engine.Services.AllowLinkHosts(StoreLinks.Host);
         MenuBackdrop.Build(b, seed: 11);
 
-        var canvas = MenuUi.Canvas(b, "MenuCanvas", 0);
+        var canvas = Ui.Canvas(b, "MenuCanvas", 0);
         var manager = b.Create("GuiManagers");
         var gui = manager.Add(new GuiManagers());
 
@@ -37,18 +39,18 @@ public static class MainMenuScene
     // banners: the name and the main buttons take the middle, the tiles the left, the figures and sound the right.
     static SceneObject TitlePanel(SceneBuilder b, SceneObject canvas, GuiManagers gui)
     {
-        var panel = MenuUi.Group(b, canvas, "TitlePanel", blocksPointer: true);
+        var panel = Ui.Group(b, canvas, "TitlePanel", blocksPointer: true);
         // A veil over the field so the words read against grass and sky alike.
-        MenuUi.Veil(b, panel, "Veil", new Color(0.02f, 0.04f, 0.09f, 0.38f));
-        MenuUi.Image(b, panel, "Emblem", MenuUi.Top, new Vector2(0, -112), new Vector2(120, 120), Color.White, MenuTextures.Emblem());
-        MenuUi.Text(b, panel, "Name", "SKYGUARD", MenuUi.Top, new Vector2(0, -206), new Vector2(420, 64), 56, bold: true);
-        MenuUi.Text(b, panel, "Motto", "HOLD THE SKY", MenuUi.Top, new Vector2(0, -248), new Vector2(420, 28), 18, colour: MenuUi.Gold);
+        Ui.Veil(b, panel, "Veil", Palette.Dusk.WithAlpha(0.38f));
+        Ui.Image(b, panel, "Emblem", Ui.Top, new Vector2(0, -112), new Vector2(120, 120), Color.White, MenuTextures.Emblem());
+        Ui.Text(b, panel, "Name", "SKYGUARD", Ui.Top, new Vector2(0, -206), new Vector2(420, 64), 56, bold: true);
+        Ui.Text(b, panel, "Motto", "HOLD THE SKY", Ui.Top, new Vector2(0, -248), new Vector2(420, 28), 18, colour: Palette.Gold);
 
-        MenuUi.Button(b, panel, "PlayButton", "PLAY", MenuUi.Centre, new Vector2(0, -6), new Vector2(250, 66), MenuUi.Green).Bind(gui, nameof(GuiManagers.GuiButtons), "Play");
-        MenuUi.Button(b, panel, "RateButton", "RATE US", MenuUi.Centre, new Vector2(-90, -86), new Vector2(170, 48), MenuUi.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
-        MenuUi.Button(b, panel, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(90, -86), new Vector2(170, 48), MenuUi.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
-        MenuUi.Button(b, panel, "ExitButton", "QUIT", MenuUi.Centre, new Vector2(0, -150), new Vector2(250, 48), MenuUi.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
-        MenuUi.LinkNoticeLine(b, panel, new Vector2(0, -194));
+        Ui.MenuButton(b, panel, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, -6), new Vector2(250, 66), Palette.Green).Bind(gui, nameof(GuiManagers.GuiButtons), "Play");
+        Ui.MenuButton(b, panel, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
+        Ui.MenuButton(b, panel, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
+        Ui.MenuButton(b, panel, "ExitButton", "QUIT", Ui.Centre, new Vector2(0, -150), new Vector2(250, 48), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
+        Ui.LinkNoticeLine(b, panel, new Vector2(0, -194));
 
         // The two tiles: besides their click they open the operations and the controls.
         var operations = Tile(b, panel, "Gif1Button", "OPERATIONS", "Ten fixed missions", new Vector2(170, 40));
@@ -56,35 +58,35 @@ public static class MainMenuScene
         var help = Tile(b, panel, "Gif2Button", "HOW TO PLAY", "Keys, pad and mouse", new Vector2(170, 140));
         help.Bind(gui, nameof(GuiManagers.Openlinks), "Gif2").Bind(Link(help.SceneObject, HelpScenes.ControlsName).Go);
 
-        var figures = MenuUi.Image(b, panel, "Figures", MenuUi.TopRight, new Vector2(-150, -120), new Vector2(240, 92), Color.White, MenuUi.PanelFace).SceneObject;
-        var cash = MenuUi.Text(b, figures, "CashLabel", "CASH :0", MenuUi.Top, new Vector2(0, -26), new Vector2(210, 30), 21, bold: true, colour: MenuUi.Gold);
+        var figures = Ui.Image(b, panel, "Figures", Ui.TopRight, new Vector2(-150, -120), new Vector2(240, 92), Color.White, Ui.PanelFace).SceneObject;
+        var cash = Ui.Text(b, figures, "CashLabel", "CASH :0", Ui.Top, new Vector2(0, -26), new Vector2(210, 30), 21, bold: true, colour: Palette.Gold);
         cash.SceneObject.Add(new totalCash { cashtotal = cash });
-        MenuUi.Text(b, figures, "ScoreCaption", "SCORE", MenuUi.Bottom, new Vector2(-50, 25), new Vector2(100, 26), 16, TextAnchor.MiddleLeft, colour: MenuUi.Dim);
-        var score = MenuUi.Text(b, figures, "ScoreLabel", "0", MenuUi.Bottom, new Vector2(50, 25), new Vector2(100, 26), 21, TextAnchor.MiddleRight, bold: true);
+        Ui.Text(b, figures, "ScoreCaption", "SCORE", Ui.Bottom, new Vector2(-50, 25), new Vector2(100, 26), 16, TextAnchor.MiddleLeft, colour: Palette.Dim);
+        var score = Ui.Text(b, figures, "ScoreLabel", "0", Ui.Bottom, new Vector2(50, 25), new Vector2(100, 26), 21, TextAnchor.MiddleRight, bold: true);
         score.SceneObject.Add(new ACHI { scoreText = score });
 
-        var soundOn = MenuUi.IconButton(b, panel, "SoundOnButton", MenuTextures.Speaker(true), MenuUi.Right, new Vector2(-80, 40), new Vector2(78, 62), MenuUi.Slate);
-        var soundOff = MenuUi.IconButton(b, panel, "SoundOffButton", MenuTextures.Speaker(false), MenuUi.Right, new Vector2(-80, 40), new Vector2(78, 62), MenuUi.Slate);
+        var soundOn = Ui.IconButton(b, panel, "SoundOnButton", MenuTextures.Speaker(true), Ui.Right, new Vector2(-80, 40), new Vector2(78, 62), Palette.Slate);
+        var soundOff = Ui.IconButton(b, panel, "SoundOffButton", MenuTextures.Speaker(false), Ui.Right, new Vector2(-80, 40), new Vector2(78, 62), Palette.Slate);
         soundOn.Bind(gui, nameof(GuiManagers.SoundOn));
         soundOff.Bind(gui, nameof(GuiManagers.SoundOff));
         soundOff.SceneObject.SetActive(false);
         gui.Sound_On = soundOn.SceneObject;
         gui.Sound_Off = soundOff.SceneObject;
-        MenuUi.Text(b, panel, "SoundCaption", "SOUND", MenuUi.Right, new Vector2(-80, -8), new Vector2(120, 24), 15, colour: MenuUi.Dim);
+        Ui.Text(b, panel, "SoundCaption", "SOUND", Ui.Right, new Vector2(-80, -8), new Vector2(120, 24), 15, colour: Palette.Dim);
 
         // The vehicles: the garage picks the jeep, the flight is a sortie in the jet.
-        var garage = MenuUi.Button(b, panel, "GarageButton", "GARAGE", MenuUi.Right, new Vector2(-110, -62), new Vector2(180, 48), MenuUi.Blue);
+        var garage = Ui.MenuButton(b, panel, "GarageButton", "GARAGE", Ui.Right, new Vector2(-110, -62), new Vector2(180, 48), Palette.Blue);
         garage.Bind(Link(garage.SceneObject, Garage.GarageScene.Name).Go);
-        var flight = MenuUi.Button(b, panel, "FlightButton", "FLIGHT", MenuUi.Right, new Vector2(-110, -120), new Vector2(180, 48), MenuUi.Blue);
+        var flight = Ui.MenuButton(b, panel, "FlightButton", "FLIGHT", Ui.Right, new Vector2(-110, -120), new Vector2(180, 48), Palette.Blue);
         flight.Bind(Link(flight.SceneObject, Flight.FlightScene.Name).Go);
         return panel;
     }
 
     static UiButton Tile(SceneBuilder b, SceneObject panel, string name, string label, string line, Vector2 fromTopLeft)
     {
-        var tile = MenuUi.Button(b, panel, name, null, MenuUi.TopLeft, new Vector2(fromTopLeft.X, -fromTopLeft.Y - 130), new Vector2(260, 84), MenuUi.Slate);
-        MenuUi.Text(b, tile.SceneObject, "Label", label, MenuUi.Top, new Vector2(0, -30), new Vector2(240, 30), 22, bold: true);
-        MenuUi.Text(b, tile.SceneObject, "Line", line, MenuUi.Bottom, new Vector2(0, 22), new Vector2(240, 24), 15, colour: MenuUi.Dim);
+        var tile = Ui.MenuButton(b, panel, name, null, Ui.TopLeft, new Vector2(fromTopLeft.X, -fromTopLeft.Y - 130), new Vector2(260, 84), Palette.Slate);
+        Ui.Text(b, tile.SceneObject, "Label", label, Ui.Top, new Vector2(0, -30), new Vector2(240, 30), 22, bold: true);
+        Ui.Text(b, tile.SceneObject, "Line", line, Ui.Bottom, new Vector2(0, 22), new Vector2(240, 24), 15, colour: Palette.Dim);
         return tile;
     }
 
@@ -92,26 +94,26 @@ public static class MainMenuScene
 
     static SceneObject QuitPanel(SceneBuilder b, SceneObject canvas, GuiManagers gui)
     {
-        var panel = MenuUi.Group(b, canvas, "QuitPanel", blocksPointer: true);
-        MenuUi.Veil(b, panel, "Veil", new Color(0, 0, 0, 0.5f));
-        var box = MenuUi.Box(b, panel, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
-        MenuUi.Text(b, box, "Line", "Your progress is saved.", MenuUi.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: MenuUi.Dim);
-        MenuUi.Button(b, box, "NoButton", "NO", MenuUi.Bottom, new Vector2(-92, 50), new Vector2(150, 54), MenuUi.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "No");
-        MenuUi.Button(b, box, "YesButton", "YES", MenuUi.Bottom, new Vector2(92, 50), new Vector2(150, 54), MenuUi.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Yes");
+        var panel = Ui.Group(b, canvas, "QuitPanel", blocksPointer: true);
+        Ui.Veil(b, panel, "Veil", Color.Black.WithAlpha(0.5f));
+        var box = Ui.Box(b, panel, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
+        Ui.Text(b, box, "Line", "Your progress is saved.", Ui.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: Palette.Dim);
+        Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "No");
+        Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Yes");
         panel.SetActive(false);
         return panel;
     }
 
     static SceneObject LoadingPanel(SceneBuilder b, SceneObject canvas)
     {
-        var panel = MenuUi.Group(b, canvas, "LoadingPanel", blocksPointer: true);
-        MenuUi.Veil(b, panel, "Sky", Color.White, MenuTextures.Dusk());
-        MenuUi.Image(b, panel, "Emblem", MenuUi.Centre, new Vector2(0, 90), new Vector2(150, 150), Color.White, MenuTextures.Emblem());
-        var caption = MenuUi.Text(b, panel, "Level", "LEVEL", MenuUi.Centre, new Vector2(0, -20), new Vector2(500, 60), 46, bold: true);
-        var line = MenuUi.Text(b, panel, "Line", "", MenuUi.Centre, new Vector2(0, -66), new Vector2(600, 30), 19, colour: MenuUi.Dim);
+        var panel = Ui.Group(b, canvas, "LoadingPanel", blocksPointer: true);
+        Ui.Veil(b, panel, "Sky", Color.White, MenuTextures.Dusk());
+        Ui.Image(b, panel, "Emblem", Ui.Centre, new Vector2(0, 90), new Vector2(150, 150), Color.White, MenuTextures.Emblem());
+        var caption = Ui.Text(b, panel, "Level", "LEVEL", Ui.Centre, new Vector2(0, -20), new Vector2(500, 60), 46, bold: true);
+        var line = Ui.Text(b, panel, "Line", "", Ui.Centre, new Vector2(0, -66), new Vector2(600, 30), 19, colour: Palette.Dim);
         // Narrow enough to stay clear of the tall banner in the bottom-left corner.
-        var frame = MenuUi.Image(b, panel, "BarFrame", MenuUi.Centre, new Vector2(0, -118), new Vector2(320, 18), new Color(0.02f, 0.03f, 0.06f, 0.8f));
-        var bar = MenuUi.Image(b, frame.SceneObject, "Bar", MenuUi.Centre, Vector2.Zero, new Vector2(312, 10), MenuUi.Gold);
+        var frame = Ui.Image(b, panel, "BarFrame", Ui.Centre, new Vector2(0, -118), new Vector2(320, 18), new Color(0.02f, 0.03f, 0.06f, 0.8f));
+        var bar = Ui.Image(b, frame.SceneObject, "Bar", Ui.Centre, Vector2.Zero, new Vector2(312, 10), Palette.Gold);
         bar.Filled = true;
         panel.Add(new LoadingPanelView { caption = caption, line = line, bar = bar });
         panel.SetActive(false);

@@ -1,5 +1,6 @@
 using Skyguard.Engine;
 using Skyguard.Game.Ads;
+using Skyguard.Game.Art;
 using Skyguard.Game.State;
 
 namespace Skyguard.Game.Scenes.Menus;

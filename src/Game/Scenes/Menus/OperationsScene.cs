@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
+using Skyguard.Game.Flow;
 using Skyguard.Game.Menu;
+using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Levels;
 using Skyguard.Game.State;
 
@@ -29,43 +32,43 @@ public static class OperationsScene
         b.Engine.Services.AllowLinkHosts(StoreLinks.Host);
         MenuBackdrop.Build(b, seed: 23);
 
-        var canvas = MenuUi.Canvas(b, "OperationsCanvas", 0);
-        MenuUi.Veil(b, canvas, "Veil", new Color(0.02f, 0.04f, 0.09f, 0.42f));
+        var canvas = Ui.Canvas(b, "OperationsCanvas", 0);
+        Ui.Veil(b, canvas, "Veil", Palette.Dusk.WithAlpha(0.42f));
         var menu = b.Create("OperationsMenu");
         menu.Add(new AudioSource { Clip = MenuSounds.Click });
 
-        MenuUi.Text(b, canvas, "Heading", "OPERATIONS", MenuUi.Top, new Vector2(0, -96), new Vector2(440, 60), 50, bold: true);
-        MenuUi.Text(b, canvas, "Line", "Ten missions, one more aircraft each time", MenuUi.Top, new Vector2(0, -140), new Vector2(440, 28), 18, colour: MenuUi.Gold);
+        Ui.Text(b, canvas, "Heading", "OPERATIONS", Ui.Top, new Vector2(0, -96), new Vector2(440, 60), 50, bold: true);
+        Ui.Text(b, canvas, "Line", "Ten missions, one more aircraft each time", Ui.Top, new Vector2(0, -140), new Vector2(440, 28), 18, colour: Palette.Gold);
 
         var script = new MainMenu_Script();
 
-        MenuUi.Button(b, canvas, "PlayButton", "PLAY", MenuUi.Centre, new Vector2(0, 40), new Vector2(250, 64), MenuUi.Green).Bind(script, nameof(MainMenu_Script.onPlayButton));
-        var records = MenuUi.Button(b, canvas, "RecordsButton", "RECORDS", MenuUi.Centre, new Vector2(-90, -36), new Vector2(170, 48), MenuUi.Slate);
+        Ui.MenuButton(b, canvas, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, 40), new Vector2(250, 64), Palette.Green).Bind(script, nameof(MainMenu_Script.onPlayButton));
+        var records = Ui.MenuButton(b, canvas, "RecordsButton", "RECORDS", Ui.Centre, new Vector2(-90, -36), new Vector2(170, 48), Palette.Slate);
         records.Bind(script, nameof(MainMenu_Script.onGame1Btn)).Bind(records.SceneObject.Add(new SceneLink { Scene = HelpScenes.RecordsName }).Go);
-        var credits = MenuUi.Button(b, canvas, "CreditsButton", "CREDITS", MenuUi.Centre, new Vector2(90, -36), new Vector2(170, 48), MenuUi.Slate);
+        var credits = Ui.MenuButton(b, canvas, "CreditsButton", "CREDITS", Ui.Centre, new Vector2(90, -36), new Vector2(170, 48), Palette.Slate);
         credits.Bind(script, nameof(MainMenu_Script.onGame2Btn)).Bind(credits.SceneObject.Add(new SceneLink { Scene = HelpScenes.CreditsName }).Go);
-        MenuUi.Button(b, canvas, "RateButton", "RATE US", MenuUi.Centre, new Vector2(-90, -96), new Vector2(170, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onRateUsButton));
-        MenuUi.Button(b, canvas, "MoreButton", "MORE GAMES", MenuUi.Centre, new Vector2(90, -96), new Vector2(170, 48), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onMoreGames));
-        var home = MenuUi.Button(b, canvas, "MainMenuButton", "MAIN MENU", MenuUi.Centre, new Vector2(0, -160), new Vector2(250, 48), MenuUi.Slate);
+        Ui.MenuButton(b, canvas, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -96), new Vector2(170, 48), Palette.Blue).Bind(script, nameof(MainMenu_Script.onRateUsButton));
+        Ui.MenuButton(b, canvas, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -96), new Vector2(170, 48), Palette.Blue).Bind(script, nameof(MainMenu_Script.onMoreGames));
+        var home = Ui.MenuButton(b, canvas, "MainMenuButton", "MAIN MENU", Ui.Centre, new Vector2(0, -160), new Vector2(250, 48), Palette.Slate);
         home.Bind(home.SceneObject.Add(new SceneLink { Scene = SceneNames.MainMenu }).Go);
-        MenuUi.LinkNoticeLine(b, canvas, new Vector2(0, -204));
+        Ui.LinkNoticeLine(b, canvas, new Vector2(0, -204));
 
-        var soundOn = MenuUi.IconButton(b, canvas, "SoundOnButton", MenuTextures.Speaker(true), MenuUi.Right, new Vector2(-80, 40), new Vector2(78, 62), MenuUi.Slate);
-        var soundOff = MenuUi.IconButton(b, canvas, "SoundOffButton", MenuTextures.Speaker(false), MenuUi.Right, new Vector2(-80, 40), new Vector2(78, 62), MenuUi.Slate);
+        var soundOn = Ui.IconButton(b, canvas, "SoundOnButton", MenuTextures.Speaker(true), Ui.Right, new Vector2(-80, 40), new Vector2(78, 62), Palette.Slate);
+        var soundOff = Ui.IconButton(b, canvas, "SoundOffButton", MenuTextures.Speaker(false), Ui.Right, new Vector2(-80, 40), new Vector2(78, 62), Palette.Slate);
         soundOn.Bind(script, nameof(MainMenu_Script.onSoundOnButton));
         soundOff.Bind(script, nameof(MainMenu_Script.onSoundOffButton));
         script.soundOnBtn = soundOn.SceneObject;
         script.soundOffBtn = soundOff.SceneObject;
-        MenuUi.Text(b, canvas, "SoundCaption", "SOUND", MenuUi.Right, new Vector2(-80, -8), new Vector2(120, 24), 15, colour: MenuUi.Dim);
+        Ui.Text(b, canvas, "SoundCaption", "SOUND", Ui.Right, new Vector2(-80, -8), new Vector2(120, 24), 15, colour: Palette.Dim);
 
         // Made last, so it is drawn over the buttons.
-        var quit = MenuUi.Group(b, canvas, "QuitPanel", blocksPointer: true);
+        var quit = Ui.Group(b, canvas, "QuitPanel", blocksPointer: true);
         script.quitPanel = quit;
-        MenuUi.Veil(b, quit, "Veil", new Color(0, 0, 0, 0.5f));
-        var box = MenuUi.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
-        MenuUi.Text(b, box, "Line", "Your progress is saved.", MenuUi.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: MenuUi.Dim);
-        MenuUi.Button(b, box, "NoButton", "NO", MenuUi.Bottom, new Vector2(-92, 50), new Vector2(150, 54), MenuUi.Blue).Bind(script, nameof(MainMenu_Script.onNoButton));
-        MenuUi.Button(b, box, "YesButton", "YES", MenuUi.Bottom, new Vector2(92, 50), new Vector2(150, 54), MenuUi.Red).Bind(script, nameof(MainMenu_Script.onYesButton));
+        Ui.Veil(b, quit, "Veil", Color.Black.WithAlpha(0.5f));
+        var box = Ui.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
+        Ui.Text(b, box, "Line", "Your progress is saved.", Ui.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: Palette.Dim);
+        Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(script, nameof(MainMenu_Script.onNoButton));
+        Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(script, nameof(MainMenu_Script.onYesButton));
         quit.SetActive(false);
 
         menu.Add(script);
@@ -74,10 +77,10 @@ public static class OperationsScene
     public static void BuildSelect(SceneBuilder b)
     {
         MenuServices.Build(b);
-        var canvas = MenuUi.Canvas(b, "OperationSelectCanvas", 0);
-        MenuUi.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
-        MenuUi.Text(b, canvas, "Heading", "CHOOSE AN OPERATION", MenuUi.Top, new Vector2(0, -96), new Vector2(520, 50), 38, bold: true);
-        MenuUi.Text(b, canvas, "Line", "Win one to open the next", MenuUi.Top, new Vector2(0, -134), new Vector2(440, 26), 17, colour: MenuUi.Gold);
+        var canvas = Ui.Canvas(b, "OperationSelectCanvas", 0);
+        Ui.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
+        Ui.Text(b, canvas, "Heading", "CHOOSE AN OPERATION", Ui.Top, new Vector2(0, -96), new Vector2(520, 50), 38, bold: true);
+        Ui.Text(b, canvas, "Line", "Win one to open the next", Ui.Top, new Vector2(0, -134), new Vector2(440, 26), 17, colour: Palette.Gold);
 
         var screen = b.Create("OperationScreen");
         screen.Add(new AudioSource { Clip = MenuSounds.Click });
@@ -90,14 +93,14 @@ public static class OperationsScene
             int row = i / 5, column = i % 5;
             // Both rows stay above the tall banner of the bottom-left corner.
             var at = new Vector2((column - 2) * 140, 90 - row * 100);
-            var button = MenuUi.Button(b, canvas, "Operation" + number.ToString(CultureInfo.InvariantCulture) + "Button", number.ToString(CultureInfo.InvariantCulture),
-                MenuUi.Centre, at, new Vector2(116, 90), MenuUi.Blue);
+            var button = Ui.MenuButton(b, canvas, "Operation" + number.ToString(CultureInfo.InvariantCulture) + "Button", number.ToString(CultureInfo.InvariantCulture),
+                Ui.Centre, at, new Vector2(116, 90), Palette.Blue);
             button.Bind(selection, "onLevel_" + number.ToString(CultureInfo.InvariantCulture) + "Button");
-            MenuUi.Text(b, button.SceneObject, "Wave", WaveOf(number) == 1 ? "1 aircraft" : WaveOf(number).ToString(CultureInfo.InvariantCulture) + " aircraft",
-                MenuUi.Bottom, new Vector2(0, 14), new Vector2(110, 20), 13, colour: MenuUi.Dim);
+            Ui.Text(b, button.SceneObject, "Wave", WaveOf(number) == 1 ? "1 aircraft" : WaveOf(number).ToString(CultureInfo.InvariantCulture) + " aircraft",
+                Ui.Bottom, new Vector2(0, 14), new Vector2(110, 20), 13, colour: Palette.Dim);
             buttons[i] = button;
             if (i > 0)
-                locks[i - 1] = MenuUi.Image(b, canvas, "Lock" + i.ToString(CultureInfo.InvariantCulture), MenuUi.Centre, at + new Vector2(38, 26), new Vector2(34, 34), Color.White, MenuTextures.Padlock()).SceneObject;
+                locks[i - 1] = Ui.Image(b, canvas, "Lock" + i.ToString(CultureInfo.InvariantCulture), Ui.Centre, at + new Vector2(38, 26), new Vector2(34, 34), Color.White, MenuTextures.Padlock()).SceneObject;
         }
         screen.Add(new levelUnlock
         {
@@ -106,12 +109,12 @@ public static class OperationsScene
         });
         screen.Add(new OperationGate { buttons = buttons });
 
-        var back = MenuUi.Button(b, canvas, "BackButton", "BACK", MenuUi.Centre, new Vector2(0, -210), new Vector2(180, 46), MenuUi.Slate);
+        var back = Ui.MenuButton(b, canvas, "BackButton", "BACK", Ui.Centre, new Vector2(0, -210), new Vector2(180, 46), Palette.Slate);
         back.Bind(back.SceneObject.Add(new SceneLink { Scene = TitleName, OnBackKey = true }).Go);
 
-        var loading = MenuUi.Group(b, canvas, "LoadingPanel", blocksPointer: true);
-        MenuUi.Veil(b, loading, "Sky", Color.White, MenuTextures.Dusk());
-        MenuUi.Text(b, loading, "Loading", "LOADING...", MenuUi.Centre, Vector2.Zero, new Vector2(400, 60), 40, bold: true);
+        var loading = Ui.Group(b, canvas, "LoadingPanel", blocksPointer: true);
+        Ui.Veil(b, loading, "Sky", Color.White, MenuTextures.Dusk());
+        Ui.Text(b, loading, "Loading", "LOADING...", Ui.Centre, Vector2.Zero, new Vector2(400, 60), 40, bold: true);
         selection.LoadingPanel = loading;
         screen.Add(selection);
     }
@@ -119,7 +122,8 @@ public static class OperationsScene
     /// <summary>Operation <paramref name="number"/>: the level's field with a fixed wave.</summary>
     public static Action<SceneBuilder> BuildOperation(int number) => b =>
     {
-        LevelOneScene.Build(b);
+        // No main-menu level: the enemies press as at the start, whatever level was chosen last.
+        LevelOneScene.Build(b, level: 0);
         if (b.Engine.FindAny("Orders")?.GetComponent<UiText>() is UiText orders)
             orders.Text = $"Operation {number}: {WaveOf(number)} aircraft inbound.\nShoot them all down before the clock runs out.";
         var operation = b.Create("OperationOrders").Add(new OperationOrders { number = number, wave = WaveOf(number), operationsScene = SelectName });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 
 namespace Skyguard.Game.Scenes.Models;
 
@@ -14,7 +15,7 @@ public static class DroneModel
     static readonly Color Dark = new(0.2f, 0.2f, 0.22f);
     static Mesh mesh;
 
-    public static Mesh Mesh => mesh ??= Build();
+    public static Mesh Mesh => LazyInitializer.EnsureInitialized(ref mesh, () => Build());
 
     static Mesh Build()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 
 namespace Skyguard.Game.Scenes.Models;
 
@@ -64,8 +65,8 @@ public static class EnvironmentModel
     };
 
     static Mesh ground, barrier, crate, bunker, redDrum, yellowDrum;
-    static readonly Dictionary<string, Mesh> themed = new();
-    static readonly Dictionary<string, Material> groundMaterials = new();
+    static readonly SharedAssets<string, Mesh> themed = new();
+    static readonly SharedAssets<string, Material> groundMaterials = new();
 
     public static Texture GroundPicture => GroundMaterial.MainTexture;
 
@@ -73,29 +74,22 @@ public static class EnvironmentModel
     public static Material GroundMaterial => GroundMaterialOf(EnvironmentTheme.Field);
 
     /// <summary>A theme's ground picture, made once and repeated every <see cref="GroundTileSize"/> units.</summary>
-    public static Material GroundMaterialOf(EnvironmentTheme theme)
+    public static Material GroundMaterialOf(EnvironmentTheme theme) => groundMaterials.Get(theme.Name, _ => new Material("Ground" + theme.Name, theme.GroundTint)
     {
-        if (!groundMaterials.TryGetValue(theme.Name, out var m))
-            groundMaterials[theme.Name] = m = new Material("Ground" + theme.Name, theme.GroundTint)
-            {
-                MainTexture = GroundTexture.Create(theme.Ground),
-                TextureScale = new Vector2(GroundSize / GroundTileSize),
-            };
-        return m;
-    }
+        MainTexture = GroundTexture.Create(theme.Ground),
+        TextureScale = new Vector2(GroundSize / GroundTileSize),
+    });
 
     static Mesh Themed(EnvironmentTheme theme, string what, Func<Mesh> make)
     {
-        string key = what + "/" + theme.Name;
-        if (!themed.TryGetValue(key, out var mesh)) themed[key] = mesh = make();
-        return mesh;
+        return themed.Get(what + "/" + theme.Name, _ => make());
     }
 
-    public static Mesh BarrierMesh => barrier ??= BuildBarrier();
-    public static Mesh CrateMesh => crate ??= BuildCrate();
-    public static Mesh BunkerMesh => bunker ??= BuildBunker();
-    public static Mesh RedDrumMesh => redDrum ??= BuildDrum(DrumRed, DrumYellow);
-    public static Mesh YellowDrumMesh => yellowDrum ??= BuildDrum(DrumYellow, DrumRed);
+    public static Mesh BarrierMesh => LazyInitializer.EnsureInitialized(ref barrier, () => BuildBarrier());
+    public static Mesh CrateMesh => LazyInitializer.EnsureInitialized(ref crate, () => BuildCrate());
+    public static Mesh BunkerMesh => LazyInitializer.EnsureInitialized(ref bunker, () => BuildBunker());
+    public static Mesh RedDrumMesh => LazyInitializer.EnsureInitialized(ref redDrum, () => BuildDrum(DrumRed, DrumYellow));
+    public static Mesh YellowDrumMesh => LazyInitializer.EnsureInitialized(ref yellowDrum, () => BuildDrum(DrumYellow, DrumRed));
 
     /// <summary>
     /// Builds the surroundings under <paramref name="parent"/> and sets the sun, sky and fog colours on
@@ -112,7 +106,7 @@ public static class EnvironmentModel
 
         var painted = ModelMaterials.Painted;
         var groundObject = ModelParts.Child(parent, "Ground", Vector3.Zero);
-        ModelParts.Draw(groundObject, ground ??= BuildGround(), GroundMaterialOf(theme), castsShadow: false);
+        ModelParts.Draw(groundObject, LazyInitializer.EnsureInitialized(ref ground, BuildGround), GroundMaterialOf(theme), castsShadow: false);
 
         var sunObject = ModelParts.Child(parent, "Sun", new Vector3(0, 100, 0), theme.SunAngles);
         var sun = sunObject.Add(new Light { Kind = LightKind.Directional, Color = theme.Sun, Intensity = theme.SunIntensity });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 
 namespace Skyguard.Game.Scenes.Models;
 
@@ -22,8 +23,8 @@ public static class FighterModel
 
     static Mesh body, glow;
 
-    public static Mesh BodyMesh => body ??= BuildBody();
-    public static Mesh GlowMesh => glow ??= BuildGlow();
+    public static Mesh BodyMesh => LazyInitializer.EnsureInitialized(ref body, () => BuildBody());
+    public static Mesh GlowMesh => LazyInitializer.EnsureInitialized(ref glow, () => BuildGlow());
 
     /// <summary>A fighter template tagged <paramref name="tag"/>.</summary>
     public static Template CreateTemplate(string tag = "plane", string name = "Plane")

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Art;
+using Skyguard.Game.Effects;
 
 namespace Skyguard.Game.Scenes.Models;
 
@@ -19,17 +20,13 @@ public static class HelicopterModel
     static readonly Color Metal = new(0.2f, 0.2f, 0.21f);
     static readonly Color Blade = new(0.12f, 0.12f, 0.13f);
 
-    static readonly Dictionary<HelicopterScheme, Mesh> bodies = new();
+    static readonly SharedAssets<HelicopterScheme, Mesh> bodies = new();
     static Mesh mainRotor, tailRotor;
 
-    public static Mesh BodyMesh(HelicopterScheme scheme)
-    {
-        if (!bodies.TryGetValue(scheme, out var m)) bodies[scheme] = m = BuildBody(scheme);
-        return m;
-    }
+    public static Mesh BodyMesh(HelicopterScheme scheme) => bodies.Get(scheme, BuildBody);
 
-    public static Mesh MainRotorMesh => mainRotor ??= BuildMainRotor();
-    public static Mesh TailRotorMesh => tailRotor ??= BuildTailRotor();
+    public static Mesh MainRotorMesh => LazyInitializer.EnsureInitialized(ref mainRotor, () => BuildMainRotor());
+    public static Mesh TailRotorMesh => LazyInitializer.EnsureInitialized(ref tailRotor, () => BuildTailRotor());
 
     /// <summary>A helicopter template tagged <paramref name="tag"/> ("heli" or "heli2"), painted for that tag.</summary>
     public static Template CreateTemplate(string tag = "heli", string name = null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 
 namespace Skyguard.Game.Scenes.Models;
 
@@ -24,9 +25,9 @@ public static class JeepModel
 
     static Mesh body, trim, wheel;
 
-    public static Mesh BodyMesh => body ??= BuildBody();
-    public static Mesh TrimMesh => trim ??= BuildTrim();
-    public static Mesh WheelMesh => wheel ??= BuildWheel();
+    public static Mesh BodyMesh => LazyInitializer.EnsureInitialized(ref body, () => BuildBody());
+    public static Mesh TrimMesh => LazyInitializer.EnsureInitialized(ref trim, () => BuildTrim());
+    public static Mesh WheelMesh => LazyInitializer.EnsureInitialized(ref wheel, () => BuildWheel());
 
     /// <summary>Builds the jeep under <paramref name="root"/> in the given paint; returns its wheels, front first.</summary>
     public static SceneObject[] Build(SceneObject root, Color paint, Texture skin = null)

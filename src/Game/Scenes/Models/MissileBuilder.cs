@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Art;
+using Skyguard.Game.Effects;
 
 namespace Skyguard.Game.Scenes.Models;
 
@@ -13,18 +14,14 @@ internal static class MissileBuilder
     public const float Length = 2.2f, Radius = 0.13f;
     public const string BodyName = "Body", ExhaustName = "Exhaust", TrailName = "Trail";
 
-    static readonly Dictionary<string, Mesh> bodies = new();
+    static readonly SharedAssets<string, Mesh> bodies = new();
     static Mesh flame;
 
-    public static Mesh BodyMesh(MissileLook look)
-    {
-        if (!bodies.TryGetValue(look.Name, out var m)) bodies[look.Name] = m = BuildBody(look);
-        return m;
-    }
+    public static Mesh BodyMesh(MissileLook look) => bodies.Get(look.Name, _ => BuildBody(look));
 
-    public static Mesh FlameMesh => flame ??= new MeshBuilder()
+    public static Mesh FlameMesh => LazyInitializer.EnsureInitialized(ref flame, () => new MeshBuilder()
         .Lathe(stackalloc Vector2[] { new(0, 0.02f), new(0.1f, 0.02f), new(0.07f, -0.2f), new(0, -0.6f) }, 10, Matrix4x4.Identity, Color.White)
-        .ToMesh("MissileFlame");
+        .ToMesh("MissileFlame"));
 
     public static MissileParts Build(SceneObject root, MissileLook look)
     {

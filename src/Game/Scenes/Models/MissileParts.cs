@@ -1,5 +1,5 @@
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Effects;
 
 namespace Skyguard.Game.Scenes.Models;
 

@@ -1,10 +1,12 @@
 using Skyguard.Engine;
+using Skyguard.Game.Art;
+using Skyguard.Game.Effects;
 
 namespace Skyguard.Game.Scenes.Models;
 
 /// <summary>
 /// The turret's missile: white with a grey band and nose, a pale exhaust and white smoke. Length 2.2 along +Z.
-/// Children: "Body", "Exhaust", "Trail" (with a <see cref="Presentation.MissileTrail"/>).
+/// Children: "Body", "Exhaust", "Trail" (with a <see cref="MissileTrail"/>).
 /// </summary>
 public static class PlayerMissileModel
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 
 namespace Skyguard.Game.Scenes.Models;
 
@@ -30,9 +31,9 @@ public static class TurretModel
 
     static Mesh baseMesh, swivelMesh, launcherMesh;
 
-    public static Mesh BaseMesh => baseMesh ??= BuildBase();
-    public static Mesh SwivelMesh => swivelMesh ??= BuildSwivel();
-    public static Mesh LauncherMesh => launcherMesh ??= BuildLauncher();
+    public static Mesh BaseMesh => LazyInitializer.EnsureInitialized(ref baseMesh, () => BuildBase());
+    public static Mesh SwivelMesh => LazyInitializer.EnsureInitialized(ref swivelMesh, () => BuildSwivel());
+    public static Mesh LauncherMesh => LazyInitializer.EnsureInitialized(ref launcherMesh, () => BuildLauncher());
 
     /// <summary>A template of the turret, named "Turret"; find the points on a copy by their child names.</summary>
     public static Template CreateTemplate(string name = "Turret", string tag = null)

@@ -5,8 +5,8 @@ namespace Skyguard.Desktop;
 /// <summary>Where a simulated banner and its parts sit on the screen.</summary>
 internal static class BannerLayout
 {
-    /// <summary>Pixels per device-independent unit: the screen against the 960×640 reference, never below one half.</summary>
-    public static float Density(Vector2 screen) => MathF.Max(0.5f, MathF.Min(screen.X / 960f, screen.Y / 640f));
+    /// <summary>Pixels per device-independent unit: the screen against the reference screen, never below one half.</summary>
+    public static float Density(Vector2 screen) => ReferenceScreen.Density(screen);
 
     /// <summary>The "AD" badge: left-centred in a strip banner, at the top-left corner of a tall one.</summary>
     public static RectF Badge(RectF banner, float density)

@@ -121,8 +121,8 @@ public sealed class FullScreenAd
 /// <summary>Where a full-screen ad's parts sit, in pixels; the backend draws them there and touches are tested there.</summary>
 public static class FullScreenAdLayout
 {
-    /// <summary>Pixels per device-independent unit: the screen against the 960×640 reference, never below one half.</summary>
-    public static float Density(Vector2 screen) => MathF.Max(0.5f, MathF.Min(screen.X / 960f, screen.Y / 640f));
+    /// <summary>Pixels per device-independent unit: the screen against the reference screen, never below one half.</summary>
+    public static float Density(Vector2 screen) => ReferenceScreen.Density(screen);
 
     public static RectF Button(Vector2 screen)
     {

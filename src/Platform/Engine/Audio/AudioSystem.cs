@@ -3,7 +3,6 @@ namespace Skyguard.Engine;
 /// <summary>The engine's sound: the device, the global audio pause, and a record of what was heard.</summary>
 public sealed class AudioSystem
 {
-    readonly Engine engine;
     bool paused;
 
     public ISoundDevice Device { get; private set; }
@@ -11,7 +10,7 @@ public sealed class AudioSystem
     public List<string> Heard { get; } = new(256);
     public bool Muted { get; set; }
 
-    internal AudioSystem(Engine engine, ISoundDevice device) { this.engine = engine; Device = device; }
+    internal AudioSystem(ISoundDevice device) { Device = device; }
 
     public void UseDevice(ISoundDevice device) => Device = device ?? new SilentSoundDevice();
 

@@ -17,28 +17,35 @@ public sealed class DelayedCalls
 
     readonly PriorityQueue<Record, (double due, long seq)> heap = new(256);
     readonly List<Record> dueNow = new(64);
-    readonly Engine engine;
+    readonly GameTime time;
+    readonly ScriptErrors errors;
+    readonly ObjectRegistry objects;
     long seq;
 
-    internal DelayedCalls(Engine engine) { this.engine = engine; }
+    internal DelayedCalls(GameTime time, ScriptErrors errors, ObjectRegistry objects)
+    {
+        this.time = time;
+        this.errors = errors;
+        this.objects = objects;
+    }
 
     public int Pending => heap.Count;
 
     public void Schedule(Script owner, string operation, float seconds)
     {
         var action = ScriptCalls.Of(owner).Action(operation);
-        Push(new Record { Owner = owner, Action = action, Due = engine.Time.Now + Math.Max(0, seconds) });
+        Push(new Record { Owner = owner, Action = action, Due = time.Now + Math.Max(0, seconds) });
     }
 
     internal void ScheduleDestroy(SceneObject target, float seconds) =>
-        Push(new Record { DestroyTarget = target, Due = engine.Time.Now + Math.Max(0, seconds) });
+        Push(new Record { DestroyTarget = target, Due = time.Now + Math.Max(0, seconds) });
 
     void Push(Record r) => heap.Enqueue(r, (r.Due, seq++));
 
     /// <summary>Runs the calls due by now. Calls scheduled while these run wait for a later frame.</summary>
     internal void RunDue()
     {
-        double now = engine.Time.Now;
+        double now = time.Now;
         dueNow.Clear();
         while (heap.TryPeek(out var r, out var key) && key.due <= now)
         {
@@ -48,9 +55,9 @@ public sealed class DelayedCalls
         for (int i = 0; i < dueNow.Count; i++)
         {
             var r = dueNow[i];
-            if (r.DestroyTarget != null) { engine.Destroy(r.DestroyTarget); continue; }
+            if (r.DestroyTarget != null) { objects.Destroy(r.DestroyTarget); continue; }
             if (r.Owner.SceneObject.IsDestroyed || r.Owner.SceneObject.DestroyPending) continue;
-            engine.Guard(r.Action, r.Owner);
+            errors.Guard(r.Action, r.Owner);
         }
         dueNow.Clear();
     }

@@ -9,35 +9,41 @@ public sealed class FrameRoutines
     {
         public Script Owner;
         public IEnumerator Routine;
-        public double WakeAt;   // game time; NaN = next frame
+        public double WakeAt;   // game time; NaN = a frame count
+        public int FramesLeft;  // frames to wait with WakeAt NaN: 1 = the next frame
         public long StartedFrame;
     }
 
     readonly List<Record> running = new(64);
-    readonly Engine engine;
+    readonly GameTime time;
+    readonly ScriptErrors errors;
 
-    internal FrameRoutines(Engine engine) { this.engine = engine; }
+    internal FrameRoutines(GameTime time, ScriptErrors errors)
+    {
+        this.time = time;
+        this.errors = errors;
+    }
 
     public int Count => running.Count;
 
     /// <summary>Runs the routine up to its first wait at once, then keeps it for later frames.</summary>
     internal void Start(Script owner, IEnumerator routine)
     {
-        var r = new Record { Owner = owner, Routine = routine, StartedFrame = engine.Time.FrameCount };
+        var r = new Record { Owner = owner, Routine = routine, StartedFrame = time.FrameCount };
         if (Step(ref r)) running.Add(r);
     }
 
     internal void ResumeDue()
     {
-        double now = engine.Time.Now;
-        long frame = engine.Time.FrameCount;
+        double now = time.Now;
+        long frame = time.FrameCount;
         int write = 0;
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
             var r = running[i];
             bool alive = !r.Owner.SceneObject.IsDestroyed && !r.Owner.SceneObject.DestroyPending;
-            if (alive && r.StartedFrame != frame && (double.IsNaN(r.WakeAt) || r.WakeAt <= now))
+            if (alive && r.StartedFrame != frame && Due(ref r, now))
                 alive = Step(ref r);
             if (alive) running[write++] = r;
         }
@@ -46,16 +52,25 @@ public sealed class FrameRoutines
         running.RemoveRange(write, running.Count - write);
     }
 
+    static bool Due(ref Record r, double now)
+    {
+        if (!double.IsNaN(r.WakeAt)) return r.WakeAt <= now;
+        return --r.FramesLeft <= 0;
+    }
+
     bool Step(ref Record r)
     {
         bool more;
         try { more = r.Routine.MoveNext(); }
-        catch (Exception e) { engine.Report(e, r.Owner); return false; }
+        catch (Exception e) { errors.Report(e, r.Owner); return false; }
         if (!more) return false;
-        if (r.Routine.Current is Wait w && w != Wait.NextFrame && w.Length > 0)
-            r.WakeAt = engine.Time.Now + w.Length;
-        else
-            r.WakeAt = double.NaN;
+        r.FramesLeft = 1;
+        r.WakeAt = double.NaN;
+        if (r.Routine.Current is Wait w && w != Wait.NextFrame)
+        {
+            if (w.IsFrames) r.FramesLeft = w.FrameCount;
+            else if (w.Length > 0) r.WakeAt = time.Now + w.Length;
+        }
         return true;
     }
 

@@ -15,7 +15,7 @@ public sealed class SceneBuilder
     {
         var o = new SceneObject(name, tag);
         if (parent != null) o.SetParent(parent);
-        engine.AttachQuiet(o);
+        engine.Registry.AttachQuiet(o);
         Created.Add(o);
         return o;
     }

@@ -75,6 +75,7 @@ public sealed class SceneLoader
 
     internal void LoadNow(int index)
     {
+        engine.MakeCurrent();
         engine.ClearScene();
         ActiveIndex = index;
         ActiveName = build[index].Name;
@@ -84,7 +85,7 @@ public sealed class SceneLoader
         var builder = new SceneBuilder(engine);
         build[index].Author(builder);
         Loaded?.Invoke(ActiveName);
-        engine.WakeAll(builder.Created);
+        engine.Registry.WakeAll(builder.Created);
         engine.Prefs?.FlushIfDirty();
         engine.Log.Info($"Scene \"{ActiveName}\" loaded.");
     }

@@ -47,7 +47,7 @@ public sealed class SceneObject
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
         for (int i = 0; i < components.Count; i++) components[i].ActiveChanged(now);
-        if (now && Engine != null) Engine.WakeObject(this, false);
+        if (now && Engine != null) Engine.Registry.WakeObject(this, false);
         for (int i = 0; i < children.Count; i++) children[i].RefreshHierarchy();
     }
 
@@ -69,7 +69,7 @@ public sealed class SceneObject
     {
         var child = new SceneObject(name, tag);
         child.SetParent(this);
-        if (Engine != null) Engine.Attach(child);
+        if (Engine != null) Engine.Registry.Attach(child);
         return child;
     }
 
@@ -83,7 +83,7 @@ public sealed class SceneObject
         if (Engine != null)
         {
             component.Attached(Engine);
-            if (ActiveInHierarchy && Woken && component is Script s) Engine.WakeScript(s);
+            if (ActiveInHierarchy && Woken && component is Script s) Engine.Registry.WakeScript(s);
         }
         return component;
     }

@@ -23,7 +23,8 @@ namespace Skyguard.Engine;
 ///  6. <see cref="OnStart"/> for scripts that steps 4 and 5 made live, before their first frame.
 ///  7. <see cref="OnFrame"/> on every enabled script of an active object.
 ///  8. Delayed calls that fell due on game time, in the order they fall due.
-///  9. Frame routines: each one waiting for the next frame or whose timed wait ended resumes one step.
+///  9. Frame routines: each one waiting for the next frame, whose frame count is up or whose timed wait ended
+///     resumes one step.
 /// 10. Destroys requested during the frame take effect.
 /// 11. The GUI pass: <see cref="OnGuiPass"/> on every enabled script of an active object; then drawing.
 ///
@@ -50,7 +51,7 @@ public abstract class Script : Component
             if (enabled == value) return;
             enabled = value;
             RefreshRuns();
-            if (value && Engine != null) Engine.QueueStart(this);
+            if (value && Engine != null) Engine.Registry.QueueStart(this);
         }
     }
 
@@ -93,11 +94,11 @@ public abstract class Script : Component
         return copy;
     }
 
-    internal override void Attached(Engine engine) => engine.RegisterScript(this);
+    internal override void Attached(Engine engine) => engine.Registry.RegisterScript(this);
     internal override void Detached(Engine engine)
     {
         Runs = false;
-        engine.UnregisterScript(this);
+        engine.Registry.UnregisterScript(this);
     }
 
     internal override void ActiveChanged(bool active) => RefreshRuns();

@@ -14,7 +14,7 @@ public readonly record struct GuiCommand(GuiCommandKind Kind, RectF Rect, string
 /// </summary>
 public sealed class ImmediateGui
 {
-    readonly Engine engine;
+    readonly InputState input;
     readonly List<GuiCommand> drawing = new(64);
     readonly List<GuiCommand> drawn = new(64);
 
@@ -25,7 +25,7 @@ public sealed class ImmediateGui
     float rotation;
     Vector2 pivot;
 
-    internal ImmediateGui(Engine engine) { this.engine = engine; }
+    internal ImmediateGui(InputState input) { this.input = input; }
 
     /// <summary>What the last complete GUI pass drew, in order.</summary>
     public ListView<GuiCommand> Drawn => new(drawn);
@@ -93,7 +93,6 @@ public sealed class ImmediateGui
 
     bool Released(RectF screenRect)
     {
-        var input = engine.Input;
         for (int i = 0; i < input.TouchCount; i++)
         {
             var t = input.GetTouch(i);

@@ -16,7 +16,7 @@ public sealed class HeadlessHost
     {
         Sound = new SilentSoundDevice();
         Engine = new Engine(seed, prefs, Sound);
-        Engine.ScreenSize = screen ?? new Vector2(960, 640);
+        Engine.ScreenSize = screen ?? ReferenceScreen.Size;
         FrameSeconds = frameSeconds;
     }
 

@@ -13,7 +13,7 @@ namespace Skyguard.Engine;
 /// </summary>
 public sealed class PhysicsWorld
 {
-    readonly Engine engine;
+    readonly ScriptErrors errors;
     readonly List<Collider> colliders = new(256);
     readonly List<RigidBody> bodies = new(64);
     readonly List<Collider> live = new(256);
@@ -39,7 +39,7 @@ public sealed class PhysicsWorld
     /// <summary>Cells of the spatial hash that something stands in.</summary>
     public int CellCount => hash.CellCount;
 
-    internal PhysicsWorld(Engine engine) { this.engine = engine; }
+    internal PhysicsWorld(ScriptErrors errors) { this.errors = errors; }
 
     /// <summary>Candidates from the spatial hash (true) or from every pair of live colliders (false, for comparison).</summary>
     public bool UseBroadphase
@@ -124,7 +124,7 @@ public sealed class PhysicsWorld
                 if (s.Runs)
                 {
                     try { s.RunPhysicsStep(); }
-                    catch (Exception e) { engine.Report(e, s); }
+                    catch (Exception e) { errors.Report(e, s); }
                 }
             }
             Step(GameTime.PhysicsStep);
@@ -259,7 +259,7 @@ public sealed class PhysicsWorld
                 if (trigger) s.RunTriggerContact(other);
                 else s.RunCollisionContact(new Contact(self, other, point));
             }
-            catch (Exception e) { engine.Report(e, s); }
+            catch (Exception e) { errors.Report(e, s); }
         }
     }
 

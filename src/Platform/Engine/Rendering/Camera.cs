@@ -15,7 +15,7 @@ public sealed class Camera : Component
     public bool IsLive => Enabled && SceneObject.ActiveInHierarchy;
     public Vector3 Forward => Transform.Forward;
 
-    Vector2 Screen => Engine?.ScreenSize ?? new Vector2(960, 640);
+    Vector2 Screen => Engine?.ScreenSize ?? ReferenceScreen.Size;
 
     /// <summary>A ray from the eye through a screen pixel (origin top-left).</summary>
     public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 pixel)

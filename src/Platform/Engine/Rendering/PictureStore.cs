@@ -17,13 +17,16 @@ public static class PictureStore
     /// <summary>The largest picture and its header.</summary>
     const int MaxFileBytes = MaxSide * MaxSide * 4 + 4096;
     const string Folder = "pictures";
-    static string directory;
+    static readonly AsyncLocal<string> directory = new();
 
-    /// <summary>Where the pictures go (the app's cache directory); null keeps them in memory only.</summary>
+    /// <summary>
+    /// Where the pictures go (the app's cache directory); null keeps them in memory only. It belongs to the run that
+    /// set it and the tasks that run starts, so runs side by side in one process (tests) each keep their own.
+    /// </summary>
     public static string Directory
     {
-        get => Volatile.Read(ref directory);
-        set => Volatile.Write(ref directory, value);
+        get => directory.Value;
+        set => directory.Value = value;
     }
 
     /// <summary>The stored picture for a key of a painter, else a freshly painted one (then stored).</summary>

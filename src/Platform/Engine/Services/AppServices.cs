@@ -5,12 +5,12 @@ namespace Skyguard.Engine;
 /// <summary>Quitting, the mouse cursor and store links.</summary>
 public sealed class AppServices
 {
-    readonly Engine engine;
+    readonly Log log;
     readonly HashSet<string> allowedHosts = new(StringComparer.OrdinalIgnoreCase);
 
-    internal AppServices(Engine engine)
+    internal AppServices(Log log)
     {
-        this.engine = engine;
+        this.log = log;
         Launcher = LaunchBrowser;
     }
 
@@ -69,12 +69,12 @@ public sealed class AppServices
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            engine.Log.Error($"Refused to open \"{url}\": not an http(s) address.");
+            log.Error($"Refused to open \"{url}\": not an http(s) address.");
             return false;
         }
         if (!allowedHosts.Contains(uri.Host))
         {
-            engine.Log.Error($"Refused to open \"{url}\": host {uri.Host} is not allowed.");
+            log.Error($"Refused to open \"{url}\": host {uri.Host} is not allowed.");
             return false;
         }
         OpenedLinks.Add(uri.AbsoluteUri);
@@ -83,7 +83,7 @@ public sealed class AppServices
         Forget();
         try { Launcher?.Invoke(uri.AbsoluteUri); }
         // A machine without a browser opener is the player's set-up, not a fault of the game.
-        catch (Exception e) { engine.Log.Info($"Could not open \"{uri.AbsoluteUri}\": {e.Message}"); return false; }
+        catch (Exception e) { log.Info($"Could not open \"{uri.AbsoluteUri}\": {e.Message}"); return false; }
         lastOpened = true;
         return true;
     }

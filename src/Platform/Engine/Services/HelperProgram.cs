@@ -56,6 +56,7 @@ public static class HelperProgram
             CreateNoWindow = true,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        var deadline = DateTime.UtcNow + limit;
         try
         {
             using var p = Process.Start(psi);
@@ -81,9 +82,11 @@ public static class HelperProgram
                 catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception) { }
                 return null;
             }
-            // Exited: what it printed is read to the end (a child it left holding the output is not waited for long).
+            // Exited: what it printed is read to the end, within what is left of the limit and at least half a second
+            // (a busy machine delivers it late); a child it left holding the output is not waited for past that.
             var drained = Task.Run(() => p.WaitForExit());
-            drained.Wait(TimeSpan.FromMilliseconds(500));
+            var left = deadline - DateTime.UtcNow;
+            drained.Wait(left > TimeSpan.FromMilliseconds(500) ? left : TimeSpan.FromMilliseconds(500));
             lock (output) return p.ExitCode == 0 && !tooMuch ? output.ToString() : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException) { return null; }

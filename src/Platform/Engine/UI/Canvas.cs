@@ -8,7 +8,7 @@ namespace Skyguard.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceResolution = new(960, 640);
+    public Vector2 ReferenceResolution = ReferenceScreen.Size;
     /// <summary>Higher orders draw later, on top.</summary>
     public int SortOrder;
     /// <summary>Arrows, the d-pad and Enter move between and press this canvas's buttons. A canvas whose arrows

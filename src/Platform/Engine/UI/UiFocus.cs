@@ -17,16 +17,18 @@ public sealed class UiFocus
     const float StickThreshold = 0.6f;
     const float OutOfLine = 100_000f;
 
-    readonly Engine engine;
+    readonly InputState input;
+    readonly GameTime time;
     readonly UiSystem ui;
     readonly List<UiButton> reach = new(64);
     Vector2 heldDirection, lastStick;
     float heldFor, nextRepeat;
     bool keysUsed;
 
-    internal UiFocus(Engine engine, UiSystem ui)
+    internal UiFocus(InputState input, GameTime time, UiSystem ui)
     {
-        this.engine = engine;
+        this.input = input;
+        this.time = time;
         this.ui = ui;
     }
 
@@ -50,9 +52,8 @@ public sealed class UiFocus
 
     internal void Update()
     {
-        var input = engine.Input;
         var direction = Direction(input, out bool fresh);
-        bool move = Repeat(direction, fresh, engine.Time.UnscaledDelta);
+        bool move = Repeat(direction, fresh, time.UnscaledDelta);
         bool enter = input.KeyDown(Key.Enter) || input.ButtonDown(PadButtons.A);
         bool space = input.KeyDown(Key.Space);
 

@@ -77,7 +77,7 @@ public sealed class UiRect : Component
         var canvas = SceneObject.GetComponent<Canvas>();
         if (canvas != null) return new RectF(0, 0, canvas.ReferenceResolution.X, canvas.ReferenceResolution.Y);
         var parent = Parent;
-        return parent != null ? parent.CanvasRect : new RectF(0, 0, 960, 640);
+        return parent != null ? parent.CanvasRect : new RectF(0, 0, ReferenceScreen.Width, ReferenceScreen.Height);
     }
 
     /// <summary>The rectangle on screen in pixels, origin top-left, y down.</summary>

@@ -9,17 +9,21 @@ namespace Skyguard.Engine;
 /// </summary>
 public sealed class UiSystem
 {
-    readonly Engine engine;
+    readonly InputState input;
+    readonly GameTime time;
+    readonly Log log;
     readonly List<Canvas> canvases = new();
     readonly Dictionary<int, (UiRect target, Vector2 press)> captured = new();
     readonly List<UiRect> drawOrder = new(128);
     readonly List<UiScrollView> scrollViews = new();
     bool orderDirty = true;
 
-    internal UiSystem(Engine engine)
+    internal UiSystem(InputState input, GameTime time, Log log)
     {
-        this.engine = engine;
-        Focus = new UiFocus(engine, this);
+        this.input = input;
+        this.time = time;
+        this.log = log;
+        Focus = new UiFocus(input, time, this);
     }
 
     public ListView<Canvas> Canvases => new(canvases);
@@ -89,14 +93,13 @@ public sealed class UiSystem
     internal void ProcessEvents()
     {
         ProcessPointers();
-        for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].Process(engine.Input, engine.Time.UnscaledDelta);
+        for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].Process(input, time.UnscaledDelta);
         Focus.Update();
         for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].FollowFocus(Focus.Focused);
     }
 
     void ProcessPointers()
     {
-        var input = engine.Input;
         // Hotkeys first: a key that pressed a button is used up and reaches nothing else.
         if (input.AnyKeyDown || input.AnyButtonDown) ProcessHotkeys(input);
         if (input.TouchCount == 0 && captured.Count == 0) return;
@@ -184,7 +187,7 @@ public sealed class UiSystem
 
     static bool IsLive(Component c) => c is not Script s || s.IsLive;
 
-    void Report(Exception e, UiRect on) => engine.Log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}");
+    void Report(Exception e, UiRect on) => log.Error($"UI \"{on.Name}\": {e.GetType().Name}: {e.Message}");
 
     /// <summary>The topmost live rectangle under a screen point that takes pointers.</summary>
     public UiRect HitTest(Vector2 screen)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Scenes.Models;
+using Skyguard.Tests.Game.Art;
 
 namespace Skyguard.Tests.Game.Scenes.Models;
 

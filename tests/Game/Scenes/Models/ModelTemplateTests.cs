@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game.Presentation;
+using Skyguard.Game.Art;
+using Skyguard.Game.Effects;
 using Skyguard.Game.Scenes.Models;
+using Skyguard.Tests.Game.Art;
 
 namespace Skyguard.Tests.Game.Scenes.Models;
 

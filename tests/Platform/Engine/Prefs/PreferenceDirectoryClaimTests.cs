@@ -3,6 +3,7 @@ using Skyguard.Engine;
 
 namespace Skyguard.Tests.Platform.Engine.Prefs;
 
+[Collection(LockHandovers.Name)]
 public class PreferenceDirectoryClaimTests
 {
     [DllImport("libc", SetLastError = true)]

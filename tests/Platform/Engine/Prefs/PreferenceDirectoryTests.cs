@@ -26,3 +26,18 @@ public class PreferenceDirectoryTests
         Assert.Null(PreferenceDirectory.Default(_ => null, null));
     }
 }
+
+public class StateDirectoryTests
+{
+    [Theory]
+    [InlineData("/xdg/state", "/home/ada", "/xdg/state/skyguard")]
+    [InlineData(null, "/home/ada", "/home/ada/.local/state/skyguard")]
+    [InlineData("relative/state", "/home/ada", "/home/ada/.local/state/skyguard")]
+    [InlineData(null, null, "/profile/.local/state/skyguard")]
+    public void TheStateDirectoryFollowsXdgStateHomeThenHome(string xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string> { ["XDG_STATE_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, StateDirectory.Default(name => env.GetValueOrDefault(name), "/profile"));
+        Assert.Null(StateDirectory.Default(_ => null, null));
+    }
+}

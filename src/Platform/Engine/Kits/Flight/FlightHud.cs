@@ -10,7 +10,7 @@ namespace Skyguard.Engine.Kits;
 public sealed class FlightHud : Script
 {
     public const int Play = 0, GameOver = 1, Paused = 2;
-    static readonly Vector2 Reference = new(960, 640);
+    static readonly Vector2 Reference = ReferenceScreen.Size;
 
     public string MainMenuScene = "MainMenu";
     /// <summary>The score to show; read each GUI pass, its text made again only when it changes.</summary>
