@@ -52,6 +52,8 @@ internal sealed class BackendFactory
             FixedFrameSeconds = options.FrameSeconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             Antialiasing = options.Antialiasing,
+            Lighting = options.Lighting,
+            RenderScale = options.RenderScale,
             CacheDirectory = GameRunner.CacheDirectory(options),
             // A replay paces its frames itself, at the recorded speed or faster.
             Uncapped = options.ReplayPath != null,

@@ -35,6 +35,11 @@ public static class HelpText
           --geometry WxH          window size in pixels (headless: the screen size the game sees)
           --mute                  no sound
           --antialiasing MODE     smooth edges: off, 2x, 4x or auto (off on a software renderer, else 4x); kept for later runs
+          --lighting MODE         surfaces lit per pixel, per vertex (cheaper, highlights a little softer) or auto (per vertex
+                                  on a software renderer, else per pixel); kept for later runs
+          --render-scale PERCENT  the 3D view's resolution, 25 to 100 percent of the window's, stretched over it (menus and
+                                  controls stay sharp), or auto (full on a GPU; on a software renderer at most 960x640's pixels);
+                                  kept for later runs
           --touch-controls MODE   on-screen touch controls: auto (the default: hidden while keys, the mouse's aim or a pad play,
                                   back at a touch in their place), always or never; kept for later runs
           --aim-assist on|off     the keys' and pad's aim slows near the lead mark (on by default); kept for later runs

@@ -32,6 +32,10 @@ public sealed record RunOptions
     public bool Mute { get; init; }
     /// <summary>Samples per pixel (0, 2, 4) or -1 for the renderer's default; null keeps the stored choice.</summary>
     public int? Antialiasing { get; init; }
+    /// <summary>Surfaces lit per pixel (0), per vertex (1) or -1 for the renderer's default; null keeps the stored choice.</summary>
+    public int? Lighting { get; init; }
+    /// <summary>The 3D pass's resolution in percent (25 to 100) or -1 for the renderer's default; null keeps the stored choice.</summary>
+    public int? RenderScale { get; init; }
     /// <summary>When the on-screen touch controls show (0 automatic, 1 always, 2 never), kept for later runs; null keeps the stored choice.</summary>
     public int? TouchControls { get; init; }
     /// <summary>The aim assist for the keys and the pad, 1 on or 0 off, kept for later runs; null keeps the stored choice.</summary>
