@@ -48,6 +48,10 @@ internal sealed class RunRecording : IDisposable
             throw new ReplayFileException($"--replay {ShownText.Quote(options.ReplayPath)} is not a usable path.");
         }
         var h = rec.Header;
+        // Files the run would write are checked before the recorded preferences go anywhere: a refused run writes nothing.
+        OutputFile.Check("--report", options.ReportPath);
+        OutputFile.Check("--screenshot", options.ScreenshotPath);
+        OutputFile.Check("--record", options.RecordPath);
         string fresh = null;
         string dir = options.DataDir;
         if (dir == null) dir = fresh = Directory.CreateTempSubdirectory("skyguard-replay-").FullName;
