@@ -77,22 +77,19 @@ public sealed class Recording
                 throw new RecordingFormatException($"is damaged after frame {starts.Count} (an unknown record)");
             }
             int length;
-            ReadOnlySpan<byte> body;
-            try
-            {
-                length = r.SmallInt(RecordingFormat.MaxFrameBytes);
-                body = r.Bytes(length);
-                ushort sum = r.UInt16();
-                if (sum != RecordingFormat.Check(body))
-                {
-                    if (AllZero(bytes, at + 1)) { cut = $"it stops in frame {starts.Count + 1}"; break; }
-                    throw new RecordingFormatException($"is damaged in frame {starts.Count + 1} (bad checksum)");
-                }
-            }
-            catch (RecordingFormatException) when (r.AtEnd)
+            try { length = r.SmallInt(RecordingFormat.MaxFrameBytes); }
+            catch (RecordingFormatException) when (r.AtEnd) { length = int.MaxValue; }
+            catch (RecordingFormatException e) { throw new RecordingFormatException($"is damaged in frame {starts.Count + 1} ({e.Message})"); }
+            if (length > r.Left - 2)
             {
                 cut = $"it stops in the middle of frame {starts.Count + 1}";
                 break;
+            }
+            var body = r.Bytes(length);
+            if (r.UInt16() != RecordingFormat.Check(body))
+            {
+                if (AllZero(bytes, at + 1)) { cut = $"it stops in frame {starts.Count + 1}"; break; }
+                throw new RecordingFormatException($"is damaged in frame {starts.Count + 1} (bad checksum)");
             }
             if (kind == RecordingFormat.EndRecord)
             {

@@ -159,6 +159,17 @@ public class RecordingTests
         var zeros = Recording.Parse([.. whole, 0, 0, 0, 0]);
         Assert.Equal(200, zeros.FrameCount);
 
+        // Wherever the file stops, the frames before it are whole and replay; only a cut inside the header refuses it.
+        int headerEnd = Record(0, end: null).Length;   // a recording of no frames and no end mark is its header
+        int before = 0;
+        for (int length = headerEnd; length < 400 && length < whole.Length; length++)
+        {
+            int frames = Recording.Parse(whole[..length]).FrameCount;
+            Assert.InRange(frames, before, before + 1);
+            before = frames;
+        }
+        Assert.Throws<RecordingFormatException>(() => Recording.Parse(whole[..(headerEnd - 1)]));
+
         var replay = new ReplayBackend(cut);
         Run(NewEngine(), replay, 1000);
         Assert.Equal(cut.FrameCount, replay.FramesPlayed);
