@@ -68,6 +68,7 @@ public static class HelpText
         A run that logs an error keeps its recording in $XDG_STATE_HOME/skyguard (or ~/.local/state/skyguard) as
         crash-TIME.rec, the last five kept, and says where.
 
-        Exit codes: 0 ok, 1 unexpected error or another copy already using the data directory, 2 bad usage.
+        Exit codes: 0 ok, 1 unexpected error, another copy already using the data directory, or a replay that went
+        another way than its recording, 2 bad usage (a file that is not a recording included).
         """;
 }

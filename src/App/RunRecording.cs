@@ -229,7 +229,9 @@ internal sealed class RunRecording : IDisposable
         int played = replayer.FramesPlayed, total = replay.FrameCount;
         if (replayer.PartedAt > 0)
         {
-            stderr.WriteLine($"skyguard: the replay went another way than its recording at frame {replayer.PartedAt}: {replayer.Difference}.");
+            // A recording made by another build is the likeliest reason, and worth saying.
+            string build = replay.Header.GameVersion == HelpText.Version ? "" : $" (recorded by version {replay.Header.GameVersion}, this is {HelpText.Version})";
+            stderr.WriteLine($"skyguard: the replay went another way than its recording at frame {replayer.PartedAt}: {replayer.Difference}{build}.");
             exitCode = exitCode == 0 ? CommandLine.UnexpectedError : exitCode;
         }
         if (replayer.Stopped && !replayer.Finished) { stderr.WriteLine($"skyguard: replay stopped at frame {played} of {total}."); return "stopped"; }
