@@ -102,7 +102,7 @@ internal sealed class RunRecording : IDisposable
             engine.ScreenSize = replay.Header.Screen;
             // A replay opens no browser.
             engine.Services.Launcher = null;
-            backend = replayer = new ReplayBackend(replay, options.Headless ? null : backend, options.ReplaySpeed ?? 1);
+            backend = replayer = new ReplayBackend(replay, options.Headless ? null : backend, options.ReplaySpeed ?? 1) { ErrorsBefore = engine.Log.ErrorCount };
             // A replay is its own recording; it keeps none in memory.
             if (options.RecordPath == null) return backend;
         }
@@ -112,7 +112,7 @@ internal sealed class RunRecording : IDisposable
             file = RecordingFile.Create(Path.GetFullPath(options.RecordPath));
             recorder.StreamTo(file);
         }
-        recording = new RecordingBackend(backend, recorder) { FrameWritten = AfterFrame };
+        recording = new RecordingBackend(backend, recorder) { FrameWritten = AfterFrame, ErrorsBefore = engine.Log.ErrorCount };
         AppDomain.CurrentDomain.UnhandledException += OnCrash;
         return recording;
     }

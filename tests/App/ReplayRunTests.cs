@@ -104,6 +104,8 @@ public class ReplayRunTests
         using var data = new TempDirectory();
         // Older crash recordings beyond the few kept go.
         for (int i = 0; i < RunRecording.CrashFilesKept; i++) File.WriteAllText(crashes.File($"crash-2000010{i}-000000.rec"), "old");
+        // A start-up problem of this machine (an ads.cfg that is a directory) is logged too, but is no part of the run.
+        Directory.CreateDirectory(data.File("ads.cfg"));
         var game = new TinyGame { ErrorAtFrame = 40 };
         var stderr = new StringWriter();
         var options = OptionParser.Parse(["--headless", "--frames", "100", "--data-dir", data.Path]) with { CrashDirectory = crashes.Path };

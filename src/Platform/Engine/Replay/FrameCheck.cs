@@ -6,7 +6,8 @@ namespace Skyguard.Engine.Replay;
 /// </summary>
 public readonly record struct FrameCheck(int Objects, long Draws, int Loads, int Errors, uint State)
 {
-    public static FrameCheck Of(Engine engine)
+    /// <param name="errorsBefore">Errors logged before the first frame (a start-up problem of the machine, not of the run), left out.</param>
+    public static FrameCheck Of(Engine engine, int errorsBefore = 0)
     {
         var time = engine.Time;
         uint h = 2166136261;
@@ -24,7 +25,7 @@ public readonly record struct FrameCheck(int Objects, long Draws, int Loads, int
             h = Mix(h, BitConverter.SingleToUInt32Bits(p.Y));
             h = Mix(h, BitConverter.SingleToUInt32Bits(p.Z));
         }
-        return new FrameCheck(objects.Count, engine.Random.Draws, engine.Scenes.LoadCount, engine.Log.ErrorCount, h);
+        return new FrameCheck(objects.Count, engine.Random.Draws, engine.Scenes.LoadCount, engine.Log.ErrorCount - errorsBefore, h);
     }
 
     public const int Stride = 16;

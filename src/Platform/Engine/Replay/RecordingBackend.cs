@@ -11,6 +11,9 @@ public sealed class RecordingBackend : IBackend
     float frameTime;
     bool pending;
 
+    /// <summary>Errors the run had logged before its first frame; the frames' figures count only later ones.</summary>
+    public int ErrorsBefore { get; init; }
+
     public RecordingBackend(IBackend inner, Recorder recorder)
     {
         this.inner = inner;
@@ -44,7 +47,7 @@ public sealed class RecordingBackend : IBackend
     {
         if (!pending) return;
         pending = false;
-        Recorder.Frame(frameTime, engine.ScreenSize, engine.Services.WindowFocused, FrameCheck.Of(engine));
+        Recorder.Frame(frameTime, engine.ScreenSize, engine.Services.WindowFocused, FrameCheck.Of(engine, ErrorsBefore));
         FrameWritten?.Invoke(engine);
     }
 

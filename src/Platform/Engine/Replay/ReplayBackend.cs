@@ -20,6 +20,9 @@ public sealed class ReplayBackend : IBackend
     int next;
     bool stopped;
 
+    /// <summary>Errors the run had logged before its first frame; the frames' figures count only later ones.</summary>
+    public int ErrorsBefore { get; init; }
+
     public ReplayBackend(Recording recording, IBackend view = null, float speed = 1)
     {
         this.recording = recording;
@@ -58,7 +61,7 @@ public sealed class ReplayBackend : IBackend
     public void Draw(Engine engine)
     {
         next++;
-        if (PartedAt == 0 && FrameCheck.Of(engine).DifferenceFrom(frame.Check) is string difference)
+        if (PartedAt == 0 && FrameCheck.Of(engine, ErrorsBefore).DifferenceFrom(frame.Check) is string difference)
         {
             PartedAt = next;
             Difference = difference;
