@@ -98,6 +98,25 @@ public class ReplayRunTests
     }
 
     [Fact]
+    public void AReplayRecordedAgainKeepsTheRunsStartInputAndEnd()
+    {
+        using var dir = new TempDirectory();
+        using var data = new TempDirectory();
+        string first = dir.File("first.rec"), again = dir.File("again.rec");
+        HeadlessRun.Report(data, ["--scene", "Levelone", "--level", "4", "--autoplay", "--seed", "9", "--record", first]);
+        var (code, stderr, _) = Replay(first, "--record", again);
+        Assert.True(code == 0, stderr);
+
+        var a = Engine.Replay.Recording.Load(first);
+        var b = Engine.Replay.Recording.Load(again);
+        Assert.Equal(a.Header with { Started = "" }, b.Header with { Started = "" });
+        Assert.Equal((a.FrameCount, a.EndReason), (b.FrameCount, b.EndReason));
+        Assert.Equal("outcome", b.EndReason);
+        var (replayed, replayStderr, _) = Replay(again);
+        Assert.True(replayed == 0, replayStderr);
+    }
+
+    [Fact]
     public void ARunThatLogsAnErrorKeepsItsRecordingAndTheReplayMeetsTheErrorAtTheSameFrame()
     {
         using var crashes = new TempDirectory();
