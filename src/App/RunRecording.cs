@@ -166,7 +166,11 @@ internal sealed class RunRecording : IDisposable
             stderr.WriteLine($"skyguard: the run logged an error; its recording is {ShownText.Quote(file.Name)} (play it again with --replay).");
             return;
         }
-        if (recorder.Overflowed) return;
+        if (recorder.Overflowed)
+        {
+            stderr.WriteLine($"skyguard: the run logged an error; it ran too long ({recorder.Frames} frames) to keep its recording in memory (--record keeps any length).");
+            return;
+        }
         string dir = options.CrashDirectory ?? StateDirectory.ForThisProcess();
         try
         {
