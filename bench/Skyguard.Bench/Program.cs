@@ -22,6 +22,7 @@ public static class Program
         new PhysicsStepFigure(),
         new StartupFigure(),
         new WindowedFightFigure(),
+        new RecordingFigure(),
         new WindowedFpsInstancing(),
     ];
 

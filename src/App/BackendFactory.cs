@@ -52,8 +52,12 @@ internal sealed class BackendFactory
             FixedFrameSeconds = options.FrameSeconds ?? 0f,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             Antialiasing = options.Antialiasing,
+            Lighting = options.Lighting,
+            RenderScale = options.RenderScale,
             CacheDirectory = GameRunner.CacheDirectory(options),
             ConfigDirectory = options.DataDir != null ? Path.GetFullPath(options.DataDir) : PreferenceDirectory.ForThisProcess(),
+            // A replay paces its frames itself, at the recorded speed or faster.
+            Uncapped = options.ReplayPath != null,
         };
         if (options.Width is int width) desktop.Width = width;
         if (options.Height is int height) desktop.Height = height;

@@ -66,8 +66,13 @@ public static class OptionParser
                 case "--export-icons" when o.Command != AppCommand.Play: throw new UsageException("--export-icons does not go with the prefs command.");
                 case "--export-icons": o = o with { Command = AppCommand.ExportIcons, IconDir = Value(args, ref i, name, inline) }; break;
                 case "--antialiasing": o = o with { Antialiasing = AntialiasingChoice(Value(args, ref i, name, inline)) }; break;
+                case "--lighting": o = o with { Lighting = LightingChoice(Value(args, ref i, name, inline)) }; break;
+                case "--render-scale": o = o with { RenderScale = RenderScaleChoice(Value(args, ref i, name, inline)) }; break;
                 case "--touch-controls": o = o with { TouchControls = Choice(name, Value(args, ref i, name, inline), "auto", "always", "never") }; break;
                 case "--aim-assist": o = o with { AimAssist = Choice(name, Value(args, ref i, name, inline), "off", "on") }; break;
+                case "--record": o = o with { RecordPath = Value(args, ref i, name, inline) }; break;
+                case "--replay": o = o with { ReplayPath = Value(args, ref i, name, inline) }; break;
+                case "--replay-speed": o = o with { ReplaySpeed = ReplaySpeed(Value(args, ref i, name, inline)) }; break;
                 case "--geometry":
                     var (w, h) = Geometry(Value(args, ref i, name, inline));
                     o = o with { Width = w, Height = h };
@@ -85,7 +90,17 @@ public static class OptionParser
         if (o.Command == AppCommand.ExportIcons && seen.Count > 1) throw new UsageException("--export-icons goes alone.");
         if (o.Headless && o.ScreenshotPath != null) throw new UsageException("--screenshot needs a window; it does not go with --headless.");
         if (o.Headless && o.Antialiasing != null) throw new UsageException("--antialiasing needs a window; it does not go with --headless.");
+        if (o.Headless && o.Lighting != null) throw new UsageException("--lighting needs a window; it does not go with --headless.");
+        if (o.Headless && o.RenderScale != null) throw new UsageException("--render-scale needs a window; it does not go with --headless.");
+        if (o.Command == AppCommand.Play) ReplayOptions.Check(o, seen);
         return o;
+    }
+
+    static float ReplaySpeed(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float speed) || !(speed >= ReplayOptions.MinSpeed && speed <= ReplayOptions.MaxSpeed))
+            throw new UsageException($"--replay-speed is a number from {ReplayOptions.MinSpeed.ToString(CultureInfo.InvariantCulture)} to {ReplayOptions.MaxSpeed.ToString(CultureInfo.InvariantCulture)}, not {ShownText.Quote(text)}.");
+        return speed;
     }
 
     static bool Contains(IReadOnlyList<string> args, string option)
@@ -175,6 +190,14 @@ public static class OptionParser
     static int AntialiasingChoice(string text) => Skyguard.Desktop.Antialiasing.TryParse(text, out int samples)
         ? samples
         : throw new UsageException($"--antialiasing is off, 2x, 4x or auto, not \"{text}\".");
+
+    static int LightingChoice(string text) => Skyguard.Desktop.Lighting.TryParse(text, out int mode)
+        ? mode
+        : throw new UsageException($"--lighting is pixel, vertex or auto, not {ShownText.Quote(text)}.");
+
+    static int RenderScaleChoice(string text) => Skyguard.Desktop.RenderScale.TryParse(text, out int percent)
+        ? percent
+        : throw new UsageException($"--render-scale is auto or a percent from {Skyguard.Desktop.RenderScale.Min} to {Skyguard.Desktop.RenderScale.Full}, not {ShownText.Quote(text)}.");
 
     /// <summary>The position of a word among the choices, which is also the value the setting keeps.</summary>
     static int Choice(string option, string text, params string[] choices)

@@ -22,6 +22,9 @@ public class OptionParserTests
         { "--antialiasing off", new RunOptions { Antialiasing = 0 } },
         { "--antialiasing=2x", new RunOptions { Antialiasing = 2 } },
         { "--antialiasing auto", new RunOptions { Antialiasing = -1 } },
+        { "--lighting vertex --render-scale 75", new RunOptions { Lighting = 1, RenderScale = 75 } },
+        { "--lighting=pixel --render-scale=100%", new RunOptions { Lighting = 0, RenderScale = 100 } },
+        { "--lighting auto --render-scale auto", new RunOptions { Lighting = -1, RenderScale = -1 } },
         { "--touch-controls never --aim-assist off --headless", new RunOptions { TouchControls = 2, AimAssist = 0, Headless = true } },
         { "--touch-controls=auto --aim-assist=on", new RunOptions { TouchControls = 0, AimAssist = 1 } },
         { "--geometry 1X1", new RunOptions { Width = 1, Height = 1 } },
@@ -89,6 +92,12 @@ public class OptionParserTests
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--antialiasing 8x", "--antialiasing is off, 2x, 4x or auto")]
     [InlineData("--antialiasing 4x --headless", "--antialiasing needs a window")]
+    [InlineData("--lighting flat", "--lighting is pixel, vertex or auto, not \"flat\"")]
+    [InlineData("--lighting vertex --headless", "--lighting needs a window")]
+    [InlineData("--render-scale 10", "--render-scale is auto or a percent from 25 to 100, not \"10\"")]
+    [InlineData("--render-scale 0.5", "--render-scale is auto or a percent from 25 to 100")]
+    [InlineData("--render-scale 101%", "--render-scale is auto or a percent from 25 to 100")]
+    [InlineData("--render-scale 50 --headless", "--render-scale needs a window")]
     [InlineData("--touch-controls sometimes", "--touch-controls is auto, always or never, not \"sometimes\"")]
     [InlineData("--aim-assist 1", "--aim-assist is off or on, not \"1\"")]
     [InlineData("prefs get", "prefs get needs a KEY")]

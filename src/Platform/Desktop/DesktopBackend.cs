@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Skyguard.Desktop;
@@ -6,7 +7,7 @@ namespace Skyguard.Desktop;
 /// The game in a desktop window: drawing, sound and devices through raylib. The constructor opens the window,
 /// so it must run on the main thread; <see cref="Dispose"/> closes everything in the order raylib needs.
 /// </summary>
-public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
+public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, IDeviceInputSwitch
 {
     readonly DesktopOptions options;
     readonly GameEngine engine;
@@ -24,8 +25,10 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
     readonly bool audioOpen;
     readonly DisplaySettings display;
     MultisampleTarget multisample;
-    bool antialiasingChosen;
+    ScaledTarget scaled;
+    bool antialiasingChosen, softwareRenderer;
     int antialiasingStored;
+    int renderScaleChoice = RenderScale.Automatic;
     long frame;
     bool disposed;
     bool cursorHidden, cursorLocked;
@@ -35,6 +38,9 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
 
     /// <summary>What the frames drawn so far cost: every GL draw call raylib made, 2D and text included.</summary>
     public DrawFigures Draws { get; private set; }
+
+    /// <summary>Where the last frame's time went, in stopwatch ticks: sending the picture, then the swap (where a software rasteriser does most of its work).</summary>
+    internal long DrawTicks, SwapTicks;
 
     /// <summary>Samples per pixel the 3D pass is drawn with (0 = no anti-aliasing).</summary>
     public int AntialiasingSamples => multisample?.Samples ?? 0;
@@ -122,6 +128,40 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
         multisample = StartAntialiasing(engine.Prefs, engine.Log);
     }
 
+    /// <summary>The command line's choice (kept for later runs), else the stored one, else the renderer's default.</summary>
+    int StartLighting(PreferenceStore prefs, Log log)
+    {
+        if (options.Lighting is int chosen && prefs != null) prefs.SetInt(Lighting.PreferenceKey, chosen);
+        int? stored = prefs != null && prefs.Ints.TryGetValue(Lighting.PreferenceKey, out int s) && s != Lighting.Automatic ? s : null;
+        int mode = Lighting.Resolve(options.Lighting is Lighting.Automatic ? null : options.Lighting, stored, GlRenderer, out var storedProblem);
+        if (storedProblem != null) log.Info(storedProblem);
+        log.Info($"Surfaces lit {Lighting.Name(mode)}.");
+        return mode;
+    }
+
+    /// <summary>Surfaces lit per vertex rather than per pixel.</summary>
+    public bool PerVertexLighting => scene.PerVertexLighting;
+
+    /// <summary>The resolution, in percent of the window's, the last frame's 3D pass was drawn at; whether that was the default's pick.</summary>
+    public int RenderScalePercent { get; private set; } = RenderScale.Full;
+    public bool RenderScaleAutomatic => renderScaleChoice == RenderScale.Automatic;
+
+    /// <summary>The render scale chosen (a percent, or automatic), for measuring one against another.</summary>
+    internal int RenderScaleChoice { get => renderScaleChoice; set => renderScaleChoice = value; }
+
+    /// <summary>The command line's choice (kept for later runs), else the stored one, else automatic.</summary>
+    int StartRenderScale(PreferenceStore prefs, Log log)
+    {
+        if (options.RenderScale is int chosen && prefs != null) prefs.SetInt(RenderScale.PreferenceKey, chosen);
+        int? stored = prefs != null && prefs.Ints.TryGetValue(RenderScale.PreferenceKey, out int s) ? s : null;
+        int choice = RenderScale.Resolve(options.RenderScale, stored, out var storedProblem);
+        if (storedProblem != null) log.Info(storedProblem);
+        log.Info(choice == RenderScale.Automatic
+            ? (softwareRenderer ? $"3D drawn with at most {RenderScale.SoftwarePixels:N0} pixels, stretched over the window." : "3D drawn at the window's resolution.")
+            : $"3D drawn at {choice}% of the window's resolution.");
+        return choice;
+    }
+
     public float NextFrameTime()
     {
         if (options.FixedFrameSeconds > 0) return options.FixedFrameSeconds;
@@ -142,9 +182,14 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
             icon = wanted;
             WindowIcon.Apply(wanted);
         }
+        if (!DeviceInput) return;
         engine.Services.WindowFocused = Raylib.IsWindowFocused();
         input.Read(engine);
     }
+
+    /// <summary>False while a replay feeds the engine: the devices' input stays out of it.</summary>
+    public bool DeviceInput { get; set; } = true;
+    public bool StopPressed => !disposed && Raylib.IsKeyPressed(KeyboardKey.Escape);
 
     /// <summary>The game's cursor wishes, passed on only when they change.</summary>
     void ApplyCursor(AppServices services)
@@ -168,12 +213,25 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
         if (disposed) return;
         DrawCounter.Reset();
         Prefetch(engine);
-        // Chosen at the first frame: the stored choice may still be on its way when the window opens.
-        if (!antialiasingChosen) { antialiasingChosen = true; multisample = StartAntialiasing(engine.Prefs, engine.Log); antialiasingStored = StoredAntialiasing(engine.Prefs); }
+        // Chosen at the first frame: the stored choices may still be on their way when the window opens.
+        if (!antialiasingChosen)
+        {
+            antialiasingChosen = true;
+            softwareRenderer = Antialiasing.IsSoftwareRenderer(GlRenderer);
+            multisample = StartAntialiasing(engine.Prefs, engine.Log);
+            antialiasingStored = StoredAntialiasing(engine.Prefs);
+            renderScaleChoice = StartRenderScale(engine.Prefs, engine.Log);
+            scene.PerVertexLighting = StartLighting(engine.Prefs, engine.Log) == Lighting.PerVertex;
+        }
         else if (StoredAntialiasing(engine.Prefs) != antialiasingStored) ChangeAntialiasing(engine);
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Render(engine);
+        Rlgl.DrawRenderBatchActive();
+        long drawn = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        DrawTicks = drawn - start;
+        SwapTicks = Stopwatch.GetTimestamp() - drawn;
         Draws = DrawCounter.Installed
             ? Draws.After(DrawCounter.Calls, DrawCounter.Triangles)
             : Draws.After(scene.DrawCalls, scene.Triangles);
@@ -205,14 +263,40 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
     {
         frame++;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        bool multisampled = multisample != null && multisample.Begin(w, h);
-        Raylib.ClearBackground(RaylibMath.ToRaylib(engine.Render.SkyHorizon));
-        scene.Draw(engine, w, h);
-        if (multisampled) multisample.Resolve();
+        RenderScalePercent = RenderScale.Percent(renderScaleChoice, w, h, softwareRenderer);
+        int sw = RenderScale.Side(w, RenderScalePercent), sh = RenderScale.Side(h, RenderScalePercent);
+        bool smaller = (sw < w || sh < h) && ScaledOnce() && scaled.Begin(sw, sh);
+        if (!smaller) { sw = w; sh = h; RenderScalePercent = RenderScale.Full; }
+        bool multisampled = multisample != null && multisample.Begin(sw, sh);
+        if (smaller) Rlgl.Viewport(0, 0, sw, sh);
+        ScreenClear.All(RaylibMath.ToRaylib(engine.Render.SkyHorizon));
+        scene.Draw(engine, w, h, sh);
+        if (multisampled) multisample.Resolve(smaller ? scaled.Framebuffer : 0);
+        if (smaller)
+        {
+            scaled.Show(w, h);
+            Rlgl.Viewport(0, 0, w, h);
+        }
         DrawFlat(engine, w, h);
         text.EndFrame();
         if (frame % 300 == 0) textures.Sweep(frame);
     }
+
+    /// <summary>The target for a smaller 3D pass, made the first time one is wanted; false when this GL cannot have one.</summary>
+    bool ScaledOnce()
+    {
+        if (scaled != null) return true;
+        if (scaledProblem) return false;
+        scaled = ScaledTarget.Create(out var problem);
+        if (scaled == null)
+        {
+            scaledProblem = true;
+            engine.Log.Info($"The 3D pass cannot be drawn smaller here ({problem}); it is drawn at the window's resolution.");
+        }
+        return scaled != null;
+    }
+
+    bool scaledProblem;
 
     /// <summary>Everything drawn over the scene, in screen pixels: flashes, canvases, screen textures, GUI, banners, overlay.</summary>
     internal void DrawFlat(GameEngine engine, int w, int h)
@@ -234,7 +318,8 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
         if (overlay.Visible)
         {
             var last = Draws;
-            var figures = new DebugOverlay.Figures(engine.Objects.Count, engine.ScriptCount, last.DrawCalls, last.Triangles, AntialiasingSamples);
+            var figures = new DebugOverlay.Figures(engine.Objects.Count, engine.ScriptCount, last.DrawCalls, last.Triangles, AntialiasingSamples,
+                RenderScalePercent, RenderScaleAutomatic, PerVertexLighting);
             overlay.Draw(text, draw, figures, BannerLayout.Density(screen));
         }
     }
@@ -305,6 +390,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
         engine.Audio.UseDevice(new SilentSoundDevice());
         overlay.Dispose();
         multisample?.Dispose();
+        scaled?.Dispose();
         text.Dispose();
         scene.Dispose();
         textures.Dispose();

@@ -19,6 +19,10 @@ public sealed class DesktopOptions
     /// the default for the renderer; null uses the stored choice, or that default.
     /// </summary>
     public int? Antialiasing;
+    /// <summary>Surfaces lit per pixel (0) or per vertex (1), kept as the stored choice; -1 goes back to the default for the renderer; null uses the stored choice, or that default.</summary>
+    public int? Lighting;
+    /// <summary>The 3D pass's resolution in percent (25 to 100), kept as the stored choice; -1 goes back to the default; null uses the stored choice, or that default.</summary>
+    public int? RenderScale;
     /// <summary>Where things made at every start (rasterised fonts) are kept for the next run; null keeps nothing.</summary>
     public string CacheDirectory;
     /// <summary>Where the player's own files are (gamecontrollerdb.txt beside the preferences); null for none.</summary>

@@ -26,11 +26,12 @@ internal sealed unsafe class InstancedDraw : IDisposable
     }
 
     /// <summary>The instanced program, or null (after muting raylib's complaint) when this GPU cannot build it.</summary>
-    public static InstancedDraw Load()
+    public static InstancedDraw Load(bool perVertex, bool cutOut)
     {
         RaylibLog.Mute();
         RlShader shader;
-        try { shader = Raylib.LoadShaderFromMemory(LitShaderSource.InstancedVertex, LitShaderSource.Fragment); }
+        var (vs, fs) = LitShaderSource.For(instanced: true, perVertex, cutOut);
+        try { shader = Raylib.LoadShaderFromMemory(vs, fs); }
         finally { RaylibLog.Unmute(); }
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         int transform = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");

@@ -3,11 +3,162 @@ namespace Skyguard.Desktop;
 /// <summary>
 /// The default surface shader: up to four lights (directional or point with range), ambient light,
 /// Lambert diffuse with a little specular, emission, and distance fog. Attribute and matrix names are
-/// raylib's, so custom material shaders can be written against the same inputs.
+/// raylib's, so custom material shaders can be written against the same inputs. The lights are worked out
+/// for every pixel, or (<see cref="Lighting.PerVertex"/>, for a software rasteriser) for every vertex and
+/// blended across the triangle, which leaves each pixel a texture fetch and the fog.
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MaxLights = 4;
+
+    /// <summary>
+    /// The vertex and fragment text of the plain or instanced surface, lit per pixel or per vertex, and able to
+    /// cut out the pixels of a solid surface whose alpha is below half, or not: a shader that may throw pixels
+    /// away must be run before the depth test, so without it a software rasteriser skips hidden pixels.
+    /// </summary>
+    public static (string vertex, string fragment) For(bool instanced, bool perVertex, bool cutOut = true)
+    {
+        var (vs, fs) = perVertex
+            ? (instanced ? InstancedVertexLitVertex : VertexLitVertex, VertexLitFragment)
+            : (instanced ? InstancedVertex : Vertex, Fragment);
+        return (vs, cutOut ? fs : fs.Replace(CutOut, ""));
+    }
+
+    /// <summary>The line of both fragment texts that cuts out the pixels of solid surfaces where alpha is below half.</summary>
+    const string CutOut = "if (transparent == 0 && base.a < 0.5) discard;";
+
+    /// <summary>Diffuse and specular light at a point, shared by both ways of lighting.</summary>
+    const string Lights = """
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int lightCount;
+        uniform int lightKind[4];
+        uniform vec3 lightVector[4];
+        uniform vec3 lightColor[4];
+        uniform float lightRange[4];
+        void light(vec3 position, vec3 n, out vec3 diffuse, out vec3 specular)
+        {
+            vec3 toEye = normalize(viewPos - position);
+            diffuse = ambient;
+            specular = vec3(0.0);
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 l;
+                float fall = 1.0;
+                if (lightKind[i] == 0)
+                {
+                    l = -normalize(lightVector[i]);
+                }
+                else
+                {
+                    vec3 d = lightVector[i] - position;
+                    float dist = length(d);
+                    l = d / max(dist, 1e-4);
+                    fall = clamp(1.0 - dist / max(lightRange[i], 1e-4), 0.0, 1.0);
+                    fall *= fall;
+                }
+                float ndl = max(dot(n, l), 0.0);
+                diffuse += lightColor[i] * ndl * fall;
+                if (ndl > 0.0)
+                {
+                    vec3 h = normalize(l + toEye);
+                    specular += lightColor[i] * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * fall;
+                }
+            }
+        }
+        """;
+
+    /// <summary>The light at a vertex, for the pixels to blend; a two-sided surface is lit on the side the eye sees.</summary>
+    const string VertexLight = """
+        uniform int unlit;
+        uniform int twoSided;
+        out vec3 fragLight;
+        out vec3 fragSpecular;
+        void lightVertex(vec3 position, vec3 n)
+        {
+            if (unlit != 0) { fragLight = vec3(1.0); fragSpecular = vec3(0.0); return; }
+            if (twoSided != 0 && dot(n, viewPos - position) < 0.0) n = -n;
+            light(position, n, fragLight, fragSpecular);
+        }
+        """;
+
+    public const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 textureScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        """ + "\n" + Lights + "\n" + VertexLight + "\n" + """
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * textureScale;
+            fragColor = vertexColor;
+            lightVertex(fragPosition, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedVertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        uniform mat4 mvp;
+        uniform vec2 textureScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        """ + "\n" + Lights + "\n" + VertexLight + "\n" + """
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * textureScale;
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            lightVertex(fragPosition, normalize(m * (vertexNormal / max(scale2, vec3(1e-8)))));
+            fragColor = vertexColor * instanceColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    /// <summary>Each pixel: the picture and colours under the light its corners brought, then the fog, which stays exact.</summary>
+    public const string VertexLitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec3 fragSpecular;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int transparent;
+        uniform float emission;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDistance;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            if (transparent == 0 && base.a < 0.5) discard;
+            vec3 rgb = base.rgb * (fragLight + emission) + fragSpecular;
+            float f = clamp(length(viewPos - fragPosition) / max(fogDistance, 1e-3), 0.0, 1.0);
+            rgb = mix(rgb, fogColor, f * f);
+            finalColor = vec4(rgb, transparent == 0 ? 1.0 : base.a);
+        }
+        """;
 
     public const string Vertex = """
         #version 330

@@ -22,6 +22,7 @@ internal sealed unsafe class MeshCache : IDisposable
             meshes.Add(mesh, gpu);
         }
         if (gpu.Version != mesh.Version) Upload(mesh, gpu);
+        else if (gpu.MakingStandIns is { IsCompleted: true } making) TakeStandIns(gpu, making);
         gpu.LastUsedFrame = frame;
         return gpu;
     }
@@ -43,10 +44,27 @@ internal sealed unsafe class MeshCache : IDisposable
         if (data.DroppedTriangles > 0)
             log.Error($"Mesh \"{mesh.Name}\": {data.DroppedTriangles} triangles point past its {mesh.Vertices.Length} vertices and were left out.");
         gpu.TriangleCount = data.TriangleCount;
+        gpu.SolidColours = SolidColours(data.Colors);
         gpu.BoundsCenter = data.BoundsCenter;
         gpu.BoundsRadius = data.BoundsRadius;
         if (data.TriangleCount == 0) return;
 
+        gpu.Mesh = Send(data, gpu.Data != null);
+        // Far away a mesh that stays as it is can be drawn with fewer triangles; one that changes is left whole.
+        // They are worked out aside, so a scene's first frame does not wait for them.
+        if (!changed && data.TriangleCount >= MeshLod.MinTriangles) gpu.MakingStandIns = Task.Run(() => MeshLod.Build(data));
+    }
+
+    static bool SolidColours(byte[] rgba)
+    {
+        if (rgba == null) return true;
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
+    }
+
+    static RlMesh Send(GpuMeshData data, bool dynamic)
+    {
         var m = new RlMesh
         {
             VertexCount = data.VertexCount,
@@ -57,8 +75,32 @@ internal sealed unsafe class MeshCache : IDisposable
         };
         if (data.Colors != null) m.Colors = Native(data.Colors);
         if (data.Indices != null) m.Indices = Native(data.Indices);
-        Raylib.UploadMesh(ref m, gpu.Data != null);
-        gpu.Mesh = m;
+        Raylib.UploadMesh(ref m, dynamic);
+        return m;
+    }
+
+    void TakeStandIns(GpuMesh gpu, Task<List<MeshLod.Level>> making)
+    {
+        gpu.MakingStandIns = null;
+        if (making.IsFaulted)
+        {
+            log.Error($"Could not make the far stand-ins of a mesh of {gpu.TriangleCount} triangles: {making.Exception?.InnerException?.Message}; it is drawn whole.");
+            return;
+        }
+        var levels = making.Result;
+        if (levels.Count == 0) return;
+        gpu.StandIns = new GpuMesh[levels.Count];
+        gpu.StandInErrors = new float[levels.Count];
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var d = levels[i].Data;
+            gpu.StandIns[i] = new GpuMesh
+            {
+                Id = ++nextId, Version = gpu.Version, TriangleCount = d.TriangleCount, SolidColours = SolidColours(d.Colors),
+                BoundsCenter = gpu.BoundsCenter, BoundsRadius = gpu.BoundsRadius, Mesh = Send(d, false),
+            };
+            gpu.StandInErrors[i] = levels[i].Error;
+        }
     }
 
     /// <summary>Sends moved vertices into the buffers the mesh already has (the triangles are the same).</summary>
@@ -93,6 +135,11 @@ internal sealed unsafe class MeshCache : IDisposable
         if (gpu.Mesh.VaoId != 0 || gpu.Mesh.Vertices != null) Raylib.UnloadMesh(gpu.Mesh);
         gpu.Mesh = default;
         gpu.TriangleCount = 0;
+        if (gpu.StandIns != null)
+            foreach (var s in gpu.StandIns) Release(s);
+        gpu.StandIns = null;
+        gpu.StandInErrors = null;
+        gpu.MakingStandIns = null;
     }
 
     /// <summary>Unloads meshes unused for a while; runs now and then, not every frame.</summary>

@@ -12,13 +12,17 @@ namespace Skyguard.Desktop;
 internal sealed class SceneRenderer : IDisposable
 {
     const int SweepEveryFrames = 300;
+    /// <summary>How far, in screen pixels, a far mesh's stand-in may stray from the mesh itself.</summary>
+    public const float StandInPixels = 1f;
     readonly MeshCache meshes;
     readonly TextureCache textures;
     readonly Log log;
     // Made when a scene first has a camera: a menu or splash with no 3D never compiles them.
     MaterialCache materials;
-    ShaderProgram lit;
-    InstancedDraw instanced;
+    // The lit surface twice: able to cut out pixels, and (for surfaces that can have none to cut) not, which
+    // lets a software rasteriser test depth before it shades.
+    ShaderProgram lit, litSolid;
+    InstancedDraw instanced, instancedSolid;
     readonly InstanceBuffer instances = new();
     readonly FrameLighting lighting = new();
     readonly DrawList opaque = new();
@@ -27,6 +31,19 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Off draws every copy on its own (for measuring what instancing saves).</summary>
     public bool AllowInstancing = true;
+    bool perVertex;
+
+    /// <summary>Surfaces lit per vertex instead of per pixel; a change builds the programs again at the next frame.</summary>
+    public bool PerVertexLighting
+    {
+        get => perVertex;
+        set
+        {
+            if (value == perVertex) return;
+            perVertex = value;
+            UnloadPrograms();
+        }
+    }
     /// <summary>Draw calls and triangles of the last 3D pass.</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -40,14 +57,47 @@ internal sealed class SceneRenderer : IDisposable
 
     void LoadPrograms()
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        if (shader.Id == Rlgl.GetShaderIdDefault()) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
-        lit = new ShaderProgram(shader);
-        instanced = InstancedDraw.Load();
+        lit = LoadLit(cutOut: true);
+        litSolid = LoadLit(cutOut: false);
+        if (litSolid.IsDefault) litSolid = lit;
+        instanced = InstancedDraw.Load(perVertex, cutOut: true);
+        instancedSolid = instanced == null ? null : InstancedDraw.Load(perVertex, cutOut: false) ?? instanced;
         materials = new MaterialCache(lit, log);
     }
 
-    public void Draw(GameEngine engine, int width, int height)
+    ShaderProgram LoadLit(bool cutOut)
+    {
+        var (vs, fs) = LitShaderSource.For(instanced: false, perVertex, cutOut);
+        var shader = Raylib.LoadShaderFromMemory(vs, fs);
+        if (shader.Id == Rlgl.GetShaderIdDefault() && cutOut) log.Error("The lit shader did not compile; surfaces are drawn unlit.");
+        return new ShaderProgram(shader);
+    }
+
+    void UnloadPrograms()
+    {
+        materials?.Dispose();
+        if (litSolid != lit) litSolid?.Dispose();
+        lit?.Dispose();
+        if (instancedSolid != instanced) instancedSolid?.Dispose();
+        instanced?.Dispose();
+        materials = null;
+        lit = litSolid = null;
+        instanced = instancedSolid = null;
+    }
+
+    /// <summary>
+    /// True when no pixel of a lit surface can be cut out: see-through ones never are, and a solid one only where
+    /// its picture or its mesh's colours are partly see-through (its own colour below half is left out before).
+    /// </summary>
+    bool NothingToCut(in MaterialLook look, GpuMesh mesh)
+    {
+        if (look.Transparent) return true;
+        textures.Get(look.Texture, frame, out bool solid);
+        return solid && mesh.SolidColours;
+    }
+
+    /// <summary>The 3D pass for a window of the given size, drawn <paramref name="drawnHeight"/> pixels high (smaller when scaled).</summary>
+    public void Draw(GameEngine engine, int width, int height, int drawnHeight)
     {
         frame++;
         DrawCalls = 0;
@@ -68,7 +118,7 @@ internal sealed class SceneRenderer : IDisposable
         float far = MathF.Max(cam.FarClip, near + 0.1f);
         float fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
         var frustum = Frustum.ForCamera(eye, forward, up, fov, width / (float)Math.Max(height, 1), near, far);
-        Collect(world, frustum, eye);
+        Collect(world, frustum, eye, PixelsPerUnitAtOne(fov, drawnHeight), near);
         lighting.Gather(world, eye, (float)engine.Time.Now);
         bool instancing = AllowInstancing && instanced != null;
         instances.Clear();
@@ -84,6 +134,9 @@ internal sealed class SceneRenderer : IDisposable
         var viewProjection = Raylib_cs.Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
         DrawRuns(opaque, viewProjection);
+        // Sent on now: a software rasteriser starts shading the solid surfaces while the see-through ones and the
+        // 2D pass are still being put together, rather than all of it at the swap.
+        GlFlush.Now();
         if (transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -101,7 +154,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void Collect(RenderWorld world, in Frustum frustum, Vector3 eye)
+    /// <summary>Screen pixels a unit across covers one unit in front of the camera.</summary>
+    internal static float PixelsPerUnitAtOne(float fovDegrees, int height) =>
+        height * 0.5f / MathF.Tan(fovDegrees * 0.5f * Rotation3.Deg2Rad);
+
+    void Collect(RenderWorld world, in Frustum frustum, Vector3 eye, float pixelsAtOne, float near)
     {
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -112,24 +169,34 @@ internal sealed class SceneRenderer : IDisposable
             if (gm.Empty) continue;
             var model = r.Transform.WorldMatrix;
             var center = Vector3.Transform(gm.BoundsCenter, model);
-            float radius = gm.BoundsRadius * RaylibMath.MaxScale(model);
+            float scale = RaylibMath.MaxScale(model);
+            float radius = gm.BoundsRadius * scale;
             if (!frustum.Intersects(center, radius)) continue;
 
             var source = r.SharedMaterial;
             var gpu = materials.Get(source, frame);
             var c = source.Color;
             var tint = r.Tint;
+            var color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+            if (gpu.Program == lit && Unseen(source.Transparent, color.W)) continue;
+            float distance = Vector3.Distance(center, eye);
             var item = new DrawList.Item
             {
-                Mesh = gm, Gpu = gpu, Look = gpu.LookId, Model = model,
-                Color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A),
+                Mesh = gm.ForSize(pixelsAtOne * scale / MathF.Max(distance - radius, near), StandInPixels),
+                Gpu = gpu, Look = gpu.LookId, Model = model, Color = color,
             };
-            if (source.Transparent) transparent.AddTransparent(item, Vector3.Distance(center, eye));
+            if (source.Transparent) transparent.AddTransparent(item, distance);
             else opaque.AddOpaque(item);
         }
         opaque.SortGrouped();
         transparent.SortFarToNear();
     }
+
+    /// <summary>
+    /// A lit surface that leaves no pixel changed: see-through below half a step of 255 (a faded puff blends
+    /// in nothing), or solid below half, which the shader discards.
+    /// </summary>
+    internal static bool Unseen(bool transparent, float alpha) => transparent ? alpha * 255f < 0.5f : alpha < 0.5f;
 
     /// <summary>Writes the copies of every run drawn with the lit program into the frame's instance buffer.</summary>
     void FillInstances(DrawList list)
@@ -152,6 +219,7 @@ internal sealed class SceneRenderer : IDisposable
     void DrawRuns(DrawList list, in Matrix4x4 viewProjection)
     {
         int shownLook = -1;
+        InstancedDraw shown = null;
         for (int r = 0; r < list.RunCount; r++)
         {
             ref var run = ref list.RunAt(r);
@@ -159,20 +227,22 @@ internal sealed class SceneRenderer : IDisposable
             if (run.FirstInstance >= 0)
             {
                 var look = materials.LookAt(first.Look);
-                if (first.Look != shownLook)
+                var draw = NothingToCut(look, first.Mesh) ? instancedSolid : instanced;
+                if (first.Look != shownLook || draw != shown)
                 {
-                    Prepare(instanced.Program);
-                    instanced.Begin(look, textures.Get(look.Texture, frame), viewProjection);
+                    Prepare(draw.Program);
+                    draw.Begin(look, textures.Get(look.Texture, frame), viewProjection);
                     shownLook = first.Look;
+                    shown = draw;
                 }
                 if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
-                instanced.Draw(first.Mesh, instances.Id, run.FirstInstance, run.Count);
+                draw.Draw(first.Mesh, instances.Id, run.FirstInstance, run.Count);
                 if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++;
                 Triangles += first.Mesh.TriangleCount * run.Count;
                 continue;
             }
-            if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; }
+            if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; shown = null; }
             for (int k = 0; k < run.Count; k++) DrawOne(ref list.At(run.Start + k));
         }
         if (shownLook >= 0) InstancedDraw.End();
@@ -183,8 +253,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         var gpu = it.Gpu;
         var look = materials.LookAt(it.Look);
-        Prepare(gpu.Program);
-        gpu.Program.SetMaterial(look);
+        var program = gpu.Program == lit && NothingToCut(look, it.Mesh) ? litSolid : gpu.Program;
+        gpu.Material.Shader = program.Shader;
+        Prepare(program);
+        program.SetMaterial(look);
         gpu.Sync(it.Color, textures.Get(look.Texture, frame));
         if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(it.Mesh.Mesh, gpu.Material, RaylibMath.ToRaylib(it.Model));
@@ -235,9 +307,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        materials?.Dispose();
-        lit?.Dispose();
-        instanced?.Dispose();
+        UnloadPrograms();
         instances.Dispose();
     }
 }

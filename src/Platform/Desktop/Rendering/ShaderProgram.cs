@@ -9,7 +9,7 @@ namespace Skyguard.Desktop;
 internal sealed unsafe class ShaderProgram : IDisposable
 {
     public RlShader Shader;
-    readonly int textureScale, unlit, transparent, emission, ambient, viewPos;
+    readonly int textureScale, unlit, transparent, emission, twoSided, ambient, viewPos;
     readonly int lightCount, lightKind, lightVector, lightColor, lightRange, fogColor, fogDistance, time;
     /// <summary>The frame whose lights and fog were last set on this program.</summary>
     public long FrameStamp = -1;
@@ -22,6 +22,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         unlit = Loc("unlit");
         transparent = Loc("transparent");
         emission = Loc("emission");
+        twoSided = Loc("twoSided");
         ambient = Loc("ambient");
         viewPos = Loc("viewPos");
         lightCount = Loc("lightCount");
@@ -59,6 +60,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetInt(unlit, look.Unlit ? 1 : 0);
         SetInt(transparent, look.Transparent ? 1 : 0);
         SetFloat(emission, look.Emission);
+        SetInt(twoSided, look.DoubleSided ? 1 : 0);
     }
 
     void SetInt(int loc, int v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int); }

@@ -17,6 +17,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Smooth;
         public bool Repeat;
+        /// <summary>Every pixel fully solid, so nothing drawn with it is cut out.</summary>
+        public bool Solid;
         public long LastUsedFrame;
     }
 
@@ -49,8 +51,12 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Raylib's 1×1 white texture, for untextured surfaces.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public RlTexture Get(Texture t, long frame)
+    public RlTexture Get(Texture t, long frame) => Get(t, frame, out _);
+
+    /// <summary>The texture on the GPU, and whether every pixel of it is fully solid (raylib's white is).</summary>
+    public RlTexture Get(Texture t, long frame, out bool solid)
     {
+        solid = true;
         if (t == null) return White;
         if (!textures.TryGetValue(t, out var e))
         {
@@ -60,26 +66,38 @@ internal sealed unsafe class TextureCache : IDisposable
         if (e.Version != t.Version) Upload(t, e);
         else if (e.Smooth != t.Smooth || e.Repeat != t.Repeat) ApplySampling(t, e);
         e.LastUsedFrame = frame;
+        solid = e.Solid;
         return e.Gpu;
     }
 
     void Upload(Texture t, Entry e)
     {
         int rowBytes = t.Width * 4;
-        if (flipped.Length < t.Pixels.Length) flipped = new byte[t.Pixels.Length];
+        // Mipmaps keep tiled ground and distant pictures from shimmering.
+        bool mipmapped = t.Smooth && t.Width > 1 && t.Height > 1;
+        int levels = mipmapped ? MipChain.Levels(t.Width, t.Height) : 1;
+        int bytes = mipmapped ? MipChain.Bytes(t.Width, t.Height) : t.Pixels.Length;
+        if (flipped.Length < bytes) flipped = new byte[bytes];
         for (int y = 0; y < t.Height; y++)
             Buffer.BlockCopy(t.Pixels, y * rowBytes, flipped, (t.Height - 1 - y) * rowBytes, rowBytes);
+        if (mipmapped) MipChain.Fill(flipped, t.Width, t.Height);
 
         if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
         fixed (byte* p = flipped)
         {
-            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             e.Gpu = Raylib.LoadTextureFromImage(image);
         }
-        // Mipmaps keep tiled ground and distant pictures from shimmering.
-        if (t.Smooth && t.Width > 1 && t.Height > 1) Raylib.GenTextureMipmaps(ref e.Gpu);
         e.Version = t.Version;
+        e.Solid = AllSolid(t.Pixels);
         ApplySampling(t, e);
+    }
+
+    static bool AllSolid(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     static void ApplySampling(Texture t, Entry e)

@@ -19,9 +19,7 @@ internal sealed class ScriptCalls
     public Action Action(string name)
     {
         if (actions.TryGetValue(name, out var a)) return a;
-        var op = ScriptOperations.Action(script, name, "for a delayed call");
-        var s = script;
-        a = () => op(s);
+        a = Bind(ScriptOperations.Action(script, name, "for a delayed call"), script);
         actions[name] = a;
         return a;
     }
@@ -29,10 +27,13 @@ internal sealed class ScriptCalls
     public Func<IEnumerator> Routine(string name)
     {
         if (routines.TryGetValue(name, out var r)) return r;
-        var op = ScriptOperations.Routine(script, name);
-        var s = script;
-        r = () => op(s);
+        r = Bind(ScriptOperations.Routine(script, name), script);
         routines[name] = r;
         return r;
     }
+
+    // Apart from the lookups above: a lambda's captures in the same method are allocated on every call, found or not.
+    static Action Bind(Action<Script> op, Script s) => () => op(s);
+
+    static Func<IEnumerator> Bind(Func<Script, IEnumerator> op, Script s) => () => op(s);
 }

@@ -29,6 +29,17 @@ public class DebugOverlayTests
         Assert.Equal((int)Math.Round(1000.0 / w.AverageMs), w.Fps);
     }
 
+    [Theory]
+    [InlineData(54, true, true, "3D at 54% (auto)   lit per vertex")]
+    [InlineData(100, false, false, "3D at 100%   lit per pixel")]
+    public void TheOverlayNamesTheSettingsThatChangeTheLook(int scale, bool automatic, bool perVertex, string line)
+    {
+        using var overlay = new DebugOverlay();
+        var figures = new DebugOverlay.Figures(10, 5, 20, 3000, 0, scale, automatic, perVertex);
+        Assert.Equal(line, overlay.Text(figures, 3));
+        Assert.Equal("draw calls 20   triangles 3000   aa off", overlay.Text(figures, 2));
+    }
+
     // The seven banners the ad start-up creates: six strips and the tall one in the bottom-left corner.
     static readonly (AdSize, AdPosition)[] Slots =
     {
