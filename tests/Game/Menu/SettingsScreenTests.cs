@@ -100,3 +100,27 @@ public class SettingsScreenTests
         Assert.True(paused.ActiveSelf);
     }
 }
+
+public class SettingsFromEveryPauseTests
+{
+    [Theory]
+    [InlineData("LevelBuggy", 2, "PausePanel")]   // during the jeep's drive
+    [InlineData("Flight", 0, "FlightPausePanel")]
+    public void ThePausePanelOpensTheSettingsAndEscapeGoesBackToIt(string scene, int level, string panelName)
+    {
+        var host = HeadlessGame.Boot(scene, level);
+        host.Step(2);
+        if (host.Engine.FindAny("HelpOkButton") is { ActiveInHierarchy: true }) { Assert.True(host.TapUi("HelpOkButton")); host.Step(2); }
+        host.StepSeconds(1f);
+        host.PressKey(Key.P);
+        var panel = host.Engine.FindAny(panelName);
+        Assert.True(panel.ActiveInHierarchy, $"{panelName} is not up");
+        host.StepSeconds(0.5f);
+        Assert.True(host.TapUi("SettingsButton"));
+        host.Step();
+        Assert.True(host.Engine.FindAny("Settings").ActiveInHierarchy);
+        host.PressKey(Key.Escape);
+        Assert.False(host.Engine.FindAny("Settings").ActiveInHierarchy);
+        Assert.True(panel.ActiveInHierarchy);
+    }
+}
