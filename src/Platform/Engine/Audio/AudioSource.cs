@@ -31,7 +31,7 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => volume;
-        set { volume = Math.Clamp(value, 0f, 1f); if (voice >= 0 && Engine != null) Engine.Audio.Device.SetVolume(voice, volume * Engine.Audio.Gain(Music)); }
+        set { volume = Math.Clamp(value, 0f, 1f); if (voice >= 0 && Engine != null) Engine.Audio.SetVolume(voice, volume, Music); }
     }
 
     bool CanPlay => Enabled && Engine != null && SceneObject.ActiveInHierarchy;
@@ -47,7 +47,7 @@ public sealed class AudioSource : Component
 
     public void Stop()
     {
-        if (voice >= 0 && Engine != null) Engine.Audio.Device.Stop(voice);
+        if (voice >= 0 && Engine != null) Engine.Audio.Stop(voice);
         voice = -1;
     }
 
