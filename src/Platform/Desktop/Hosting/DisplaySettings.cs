@@ -26,6 +26,10 @@ internal sealed class DisplaySettings
     {
         options.Fullscreen = settings.Fullscreen;
         int w = Math.Max(PlayerSettings.MinWindowWidth, settings.Width), h = Math.Max(PlayerSettings.MinWindowHeight, settings.Height);
+        // A size kept on a larger monitor than this one is held to this one.
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0) { w = Math.Min(w, mw); h = Math.Min(h, mh); }
         if (!options.Uncapped && (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight())) Raylib.SetWindowSize(w, h);
         ApplyRates();
         applied = settings.Version;
