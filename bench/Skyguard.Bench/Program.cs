@@ -16,6 +16,8 @@ public static class Program
         new AdFrameAllocFigure(),
         new MenuFrameAllocFigure(),
         new LevelFightFigure(),
+        new RealFightFigure(),
+        new GameGcFigure(),
         new VehicleFrameFigure(),
         new MenuScenesFrameFigure(),
         new CombatLevelsFrameFigure(),
