@@ -24,6 +24,7 @@ public static class Program
         new PhysicsStepFigure(),
         new StartupFigure(),
         new WindowedFightFigure(),
+        new WindowedFloorFigure(),
         new WindowedFpsInstancing(),
     ];
 

@@ -7,7 +7,7 @@ namespace Skyguard.Bench;
 /// <summary>
 /// A steady headless frame of the last level's fight as it is played: every slot flying, the enemies firing
 /// their missiles and the gunner firing back (see <see cref="CombatLevelsFrameFigure"/>), every spawn counted.
-/// <c>SKYGUARD_BENCH_SPIN_US</c> adds a busy wait of that many microseconds to each frame, to show the goal can fail.
+/// <c>SKYGUARD_BENCH_SPIN_US</c> adds a frame script that busy-waits that many microseconds, to show the goal can fail.
 /// </summary>
 public sealed class RealFightFigure : IFigure
 {
@@ -22,12 +22,8 @@ public sealed class RealFightFigure : IFigure
         var run = CombatLevelsFrameFigure.Fight(LevelRules.SceneFor(Level), Level, fireFrom: 0);
         var engine = run.Engine;
         double spin = double.TryParse(Environment.GetEnvironmentVariable("SKYGUARD_BENCH_SPIN_US"), out var us) ? us : 0;
-        long spinTicks = (long)(spin * Stopwatch.Frequency / 1e6);
-        void Frame()
-        {
-            run.Step();
-            if (spinTicks > 0) { long end = Stopwatch.GetTimestamp() + spinTicks; while (Stopwatch.GetTimestamp() < end) { } }
-        }
+        if (spin > 0) engine.CreateObject("Spin").Add(new SpinScript { Ticks = (long)(spin * Stopwatch.Frequency / 1e6) });
+        void Frame() => run.Step();
         // Long enough for the pools to reach the fight's size and the code to settle.
         Bench.Measure.WarmUp(quick, Frame);
 
@@ -53,5 +49,17 @@ public sealed class RealFightFigure : IFigure
             + (spin > 0 ? $", {spin:0} us spin added" : "");
         yield return new Reading(FrameUs, Bench.Measure.Median(times) / 1000, note + ", median of blocks");
         yield return new Reading(Bytes, bytes / (double)frames, note);
+    }
+}
+
+/// <summary>A frame script that only waits, busily, for a given time.</summary>
+public sealed class SpinScript : Skyguard.Engine.Script
+{
+    public long Ticks;
+
+    protected override void OnFrame()
+    {
+        long end = Stopwatch.GetTimestamp() + Ticks;
+        while (Stopwatch.GetTimestamp() < end) { }
     }
 }

@@ -11,6 +11,7 @@ internal sealed class TemplatePool
 {
     readonly Template template;
     readonly Stack<PooledCopy> resting;
+    int made;
     internal bool Closed;
 
     public TemplatePool(Template template, int count)
@@ -24,13 +25,20 @@ internal sealed class TemplatePool
 
     public void Grow(int count)
     {
-        for (int i = 0; i < count; i++) resting.Push(new PooledCopy(this, template));
+        for (int i = 0; i < count; i++) resting.Push(Make());
+    }
+
+    // Room for every copy ever made, so putting them all back never grows the stack in a frame.
+    PooledCopy Make()
+    {
+        resting.EnsureCapacity(++made);
+        return new PooledCopy(this, template);
     }
 
     /// <summary>A copy as a new spawn would have it, placed at the given world pose, not yet in the scene.</summary>
     public SceneObject Take(Vector3 position, Quaternion rotation)
     {
-        var copy = resting.Count > 0 ? resting.Pop() : new PooledCopy(this, template);
+        var copy = resting.Count > 0 ? resting.Pop() : Make();
         copy.Renew(position, rotation);
         return copy.Root;
     }
