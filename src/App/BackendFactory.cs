@@ -55,6 +55,8 @@ internal sealed class BackendFactory
             Lighting = options.Lighting,
             RenderScale = options.RenderScale,
             CacheDirectory = GameRunner.CacheDirectory(options),
+            // A replay paces its frames itself, at the recorded speed or faster.
+            Uncapped = options.ReplayPath != null,
         };
         if (options.Width is int width) desktop.Width = width;
         if (options.Height is int height) desktop.Height = height;

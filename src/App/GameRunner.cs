@@ -26,6 +26,15 @@ public static class GameRunner
 
     static int RunListening(RunOptions options, TextWriter stdout, TextWriter stderr, GameHooks hooks, StopSignals signals)
     {
+        RunRecording recording;
+        try { recording = RunRecording.Begin(ref options, stderr); }
+        catch (ReplayFileException e) { stderr.WriteLine($"skyguard: {ShownText.ControlsEscaped(e.Message)}"); return CommandLine.BadUsage; }
+        catch (UsageException e) { CommandLine.PrintUsageError(stderr, e.Message); return CommandLine.BadUsage; }
+        using (recording) return RunRecorded(options, stdout, stderr, hooks, signals, recording);
+    }
+
+    static int RunRecorded(RunOptions options, TextWriter stdout, TextWriter stderr, GameHooks hooks, StopSignals signals, RunRecording recording)
+    {
         int seed = options.Seed ?? (options.Headless ? RunOptions.HeadlessSeed : Environment.TickCount);
 
         var startup = Start(options, hooks, seed, stderr);
@@ -50,6 +59,7 @@ public static class GameRunner
             backend = backends.Create(options, engine);
             TakePreferences(ref prefsLoad, engine);
             KeepSettings(options, engine.Prefs);
+            backend = recording.Wrap(backend, engine, startName, seed);
             WaitFor(prepared, engine.Log);
             engine.Scenes.LoadNow(startName);
             StartupTrace.Mark("scene loaded");
@@ -71,7 +81,8 @@ public static class GameRunner
             DisposeQuietly(backend, engine.Log);
         }
 
-        if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout, backend, figures)) exitCode = 1;
+        end = recording.Finish(end, ref exitCode);
+        if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout, backend, figures, recording)) exitCode = 1;
         profile?.Keep();
         return exitCode;
     }
@@ -96,6 +107,7 @@ public static class GameRunner
             CheckAutoplay(options.Autoplay, hooks.AutoplayModes);
             OutputFile.Check("--report", options.ReportPath);
             OutputFile.Check("--screenshot", options.ScreenshotPath);
+            OutputFile.Check("--record", options.RecordPath);
             engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess(), engine.Log);
             var prefsFile = ClaimPreferences(options.DataDir, engine.Log);
             StartupTrace.Mark("claimed");
@@ -237,12 +249,13 @@ public static class GameRunner
         return false;
     }
 
-    static bool TryWriteReport(string path, Engine.Engine engine, GameHooks hooks, string end, int seed, TextWriter stdout, IBackend backend, RunFigures figures)
+    static bool TryWriteReport(string path, Engine.Engine engine, GameHooks hooks, string end, int seed, TextWriter stdout, IBackend backend, RunFigures figures, RunRecording recording)
     {
         try
         {
             var fields = RunReport.Collect(engine, hooks, end, seed);
             figures.AddTo(fields, backend);
+            recording.AddTo(fields);
             RunReport.Write(path, RunReport.ToJsonLine(fields), stdout);
             return true;
         }

@@ -43,6 +43,11 @@ public static class HelpText
           --touch-controls MODE   on-screen touch controls: auto (the default: hidden while keys, the mouse's aim or a pad play,
                                   back at a touch in their place), always or never; kept for later runs
           --aim-assist on|off     the keys' and pad's aim slows near the lead mark (on by default); kept for later runs
+          --record FILE           record the run as it goes (its options, stored preferences, frame times and raw input)
+          --replay FILE           play a recording back, in the window at its pace or with --headless at full speed, from
+                                  its recorded preferences in a fresh data directory (or in an empty --data-dir);
+                                  the input is the recording's, Escape stops; says the frame where the game went another way
+          --replay-speed N        a replay in the window goes N times the recorded pace (0.1 to 100)
           --verbose               echo the whole engine log to standard error (errors are always shown)
           --export-icons DIR      write the game's icon into DIR as PNG files (16 to 1024 pixels), skyguard.ico and skyguard.icns
           --help                  show this text
@@ -60,6 +65,10 @@ public static class HelpText
         --data-dir, --report and --screenshot are checked before the first frame: a directory that cannot be
         written, or a file that cannot be, is bad usage.
 
-        Exit codes: 0 ok, 1 unexpected error or another copy already using the data directory, 2 bad usage.
+        A run that logs an error keeps its recording in $XDG_STATE_HOME/skyguard (or ~/.local/state/skyguard) as
+        crash-TIME.rec, the last five kept, and says where.
+
+        Exit codes: 0 ok, 1 unexpected error, another copy already using the data directory, or a replay that went
+        another way than its recording, 2 bad usage (a file that is not a recording included).
         """;
 }

@@ -70,6 +70,9 @@ public static class OptionParser
                 case "--render-scale": o = o with { RenderScale = RenderScaleChoice(Value(args, ref i, name, inline)) }; break;
                 case "--touch-controls": o = o with { TouchControls = Choice(name, Value(args, ref i, name, inline), "auto", "always", "never") }; break;
                 case "--aim-assist": o = o with { AimAssist = Choice(name, Value(args, ref i, name, inline), "off", "on") }; break;
+                case "--record": o = o with { RecordPath = Value(args, ref i, name, inline) }; break;
+                case "--replay": o = o with { ReplayPath = Value(args, ref i, name, inline) }; break;
+                case "--replay-speed": o = o with { ReplaySpeed = ReplaySpeed(Value(args, ref i, name, inline)) }; break;
                 case "--geometry":
                     var (w, h) = Geometry(Value(args, ref i, name, inline));
                     o = o with { Width = w, Height = h };
@@ -89,7 +92,15 @@ public static class OptionParser
         if (o.Headless && o.Antialiasing != null) throw new UsageException("--antialiasing needs a window; it does not go with --headless.");
         if (o.Headless && o.Lighting != null) throw new UsageException("--lighting needs a window; it does not go with --headless.");
         if (o.Headless && o.RenderScale != null) throw new UsageException("--render-scale needs a window; it does not go with --headless.");
+        if (o.Command == AppCommand.Play) ReplayOptions.Check(o, seen);
         return o;
+    }
+
+    static float ReplaySpeed(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float speed) || !(speed >= ReplayOptions.MinSpeed && speed <= ReplayOptions.MaxSpeed))
+            throw new UsageException($"--replay-speed is a number from {ReplayOptions.MinSpeed.ToString(CultureInfo.InvariantCulture)} to {ReplayOptions.MaxSpeed.ToString(CultureInfo.InvariantCulture)}, not {ShownText.Quote(text)}.");
+        return speed;
     }
 
     static bool Contains(IReadOnlyList<string> args, string option)

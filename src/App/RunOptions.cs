@@ -41,6 +41,14 @@ public sealed record RunOptions
     /// <summary>The aim assist for the keys and the pad, 1 on or 0 off, kept for later runs; null keeps the stored choice.</summary>
     public int? AimAssist { get; init; }
     public bool Verbose { get; init; }
+    /// <summary>Where the run is recorded as it goes; null keeps it in memory, for a crash recording only.</summary>
+    public string RecordPath { get; init; }
+    /// <summary>The recording this run plays back; null plays.</summary>
+    public string ReplayPath { get; init; }
+    /// <summary>How many times the recorded pace a replay in the window goes; null is the recorded pace.</summary>
+    public float? ReplaySpeed { get; init; }
+    /// <summary>Where crash recordings are kept; null is the state directory.</summary>
+    public string CrashDirectory { get; init; }
 
     public const float HeadlessFrameSeconds = 1f / 60f;
     /// <summary>The shortest fixed frame time; the longest is the clock's clamp, <see cref="Engine.GameTime.MaxFrame"/>.</summary>

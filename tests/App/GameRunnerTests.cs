@@ -142,7 +142,11 @@ public class GameRunnerTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(1, run.Report.GetProperty("errors").GetInt32());
-        Assert.Equal("error: the gun jammed" + Environment.NewLine, run.Stderr);
+        var lines = run.Stderr.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("error: the gun jammed", lines[0]);
+        // The one other line says where the run's recording was kept.
+        Assert.Single(lines, l => l.Contains("its recording is kept in"));
+        Assert.Equal(2, lines.Length);
     }
 
     [Theory]

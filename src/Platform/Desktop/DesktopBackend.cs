@@ -7,7 +7,7 @@ namespace Skyguard.Desktop;
 /// The game in a desktop window: drawing, sound and devices through raylib. The constructor opens the window,
 /// so it must run on the main thread; <see cref="Dispose"/> closes everything in the order raylib needs.
 /// </summary>
-public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
+public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, IDeviceInputSwitch
 {
     readonly DesktopOptions options;
     readonly GameEngine engine;
@@ -166,9 +166,14 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics
             icon = wanted;
             WindowIcon.Apply(wanted);
         }
+        if (!DeviceInput) return;
         engine.Services.WindowFocused = Raylib.IsWindowFocused();
         input.Read(engine);
     }
+
+    /// <summary>False while a replay feeds the engine: the devices' input stays out of it.</summary>
+    public bool DeviceInput { get; set; } = true;
+    public bool StopPressed => !disposed && Raylib.IsKeyPressed(KeyboardKey.Escape);
 
     /// <summary>The game's cursor wishes, passed on only when they change.</summary>
     void ApplyCursor(AppServices services)

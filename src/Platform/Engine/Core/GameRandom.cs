@@ -29,8 +29,12 @@ public sealed class GameRandom
     /// <summary>A float from 0 (included) to 1 (excluded).</summary>
     public float Value => (Next() >> 40) * (1f / (1 << 24));
 
+    /// <summary>Numbers drawn so far: a replay that draws one more or fewer has parted from its recording.</summary>
+    public long Draws { get; private set; }
+
     ulong Next()
     {
+        Draws++;
         state += Gamma;
         return Mix(state);
     }

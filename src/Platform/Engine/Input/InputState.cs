@@ -69,7 +69,7 @@ public sealed class InputState
     /// <summary>Pixels the mouse moved this frame with its look button held (screen axes: x right, y down).</summary>
     public Vector2 LookDelta { get; private set; }
     Vector2 rawLook;
-    public void SetLookDelta(Vector2 pixels) => rawLook = pixels;
+    public void SetLookDelta(Vector2 pixels) { Tap?.Look(pixels); rawLook = pixels; }
 
     /// <summary>Some key or named button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
@@ -126,21 +126,26 @@ public sealed class InputState
 
     // ---------- writing (devices, test host) ----------
 
+    /// <summary>Told of every raw write while set (a recording run sets it around the device's writes).</summary>
+    public IInputTap Tap { get; set; }
+
     public void SetKey(Key k, bool down)
     {
+        Tap?.Key(k, down);
         if (down && !held[(int)k]) pressedSince[(int)k] = true;
         held[(int)k] = down;
     }
-    public void SetAxis(string name, float value) => rawAxes[name] = value;
-    public void SetButton(string name, bool down) => rawButtons[name] = down;
+    public void SetAxis(string name, float value) { Tap?.Axis(name, value); rawAxes[name] = value; }
+    public void SetButton(string name, bool down) { Tap?.Button(name, down); rawButtons[name] = down; }
     /// <summary>Adds wheel notches turned since the last frame.</summary>
-    public void AddScroll(float notches) { if (float.IsFinite(notches)) rawScroll += notches; }
+    public void AddScroll(float notches) { if (float.IsFinite(notches) && notches != 0) { Tap?.Scroll(notches); rawScroll += notches; } }
     /// <summary>Tilt in g, the device lying flat reads (0, 0, -1).</summary>
-    public void SetTilt(Vector3 g) => rawTilt = g;
+    public void SetTilt(Vector3 g) { Tap?.Tilt(g); rawTilt = g; }
 
     /// <summary>Reports a pointer (finger or mouse) as down or up at a screen position (pixels, origin top-left).</summary>
     public void SetPointer(int id, Vector2 position, bool down)
     {
+        Tap?.Pointer(id, position, down);
         int i = IndexOf(id);
         if (i < 0)
         {
@@ -158,6 +163,7 @@ public sealed class InputState
 
     public void CancelPointer(int id)
     {
+        Tap?.CancelPointer(id);
         int i = IndexOf(id);
         if (i < 0) return;
         var p = pointers[i];
