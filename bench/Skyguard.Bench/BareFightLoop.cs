@@ -12,8 +12,9 @@ namespace Skyguard.Bench;
 /// as well as it can be drawn, and nothing else. The same meshes, lit shader and lights, the sky band, frustum
 /// culling, one instanced draw per look and mesh with each copy's matrix and colour in one buffer per frame,
 /// see-through copies far to near without depth writes (gathered per look and mesh, farthest first), surfaces
-/// with shader text of their own drawn one by one with that shader, and the game's 2D overlay as a single
-/// textured quad. It draws into the bench window and leaves it open.
+/// with shader text of their own drawn one by one with that shader, and over them the game's own 2D batch (the
+/// HUD as the game draws it: only the pixels it covers, not a full-screen quad standing in for it). It draws
+/// into the bench window and leaves it open.
 /// </summary>
 internal sealed unsafe class BareFightLoop : IDisposable
 {
@@ -26,7 +27,7 @@ internal sealed unsafe class BareFightLoop : IDisposable
     readonly Raylib_cs.Material[] ownMaterials;
     readonly ShaderProgram program;
     readonly int transformLoc, colorLoc, mvpLoc, diffuseLoc, textureLoc;
-    readonly RenderTexture2D overlay;
+    readonly Action drawOverlay;
     long[] keys = new long[1024];
     int[] drawOrder = new int[1024], groupOf = new int[1024];
     readonly List<long> groups = new();
@@ -35,7 +36,7 @@ internal sealed unsafe class BareFightLoop : IDisposable
     uint vbo;
     int next;
 
-    /// <summary>Draws the recording; <paramref name="drawOverlay"/> paints the game's 2D overlay once, into a texture.</summary>
+    /// <summary>Draws the recording; <paramref name="drawOverlay"/> draws the game's 2D overlay over each frame.</summary>
     public BareFightLoop(FightRecording recording, int width, int height, Action drawOverlay)
     {
         this.recording = recording;
@@ -65,11 +66,7 @@ internal sealed unsafe class BareFightLoop : IDisposable
             ownMaterials[i] = m;
         }
 
-        overlay = Raylib.LoadRenderTexture(width, height);
-        Raylib.BeginTextureMode(overlay);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        drawOverlay();
-        Raylib.EndTextureMode();
+        this.drawOverlay = drawOverlay;
     }
 
     /// <summary>Frames per second over the given number of frames, going on through the recording where the last run stopped.</summary>
@@ -142,7 +139,7 @@ internal sealed unsafe class BareFightLoop : IDisposable
         Raylib.EndMode3D();
 
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawTextureRec(overlay.Texture, new Rectangle(0, 0, overlay.Texture.Width, -overlay.Texture.Height), Vector2.Zero, RlColor.White);
+        drawOverlay();
         Raylib.EndDrawing();
     }
 
@@ -257,7 +254,6 @@ internal sealed unsafe class BareFightLoop : IDisposable
     public void Dispose()
     {
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
-        Raylib.UnloadRenderTexture(overlay);
         foreach (var m in ownMaterials)
         {
             if (m.Maps == null) continue;

@@ -37,7 +37,7 @@ public sealed class CombatLevelsFrameFigure : IFigure
         foreach (var c in cases) yield return SteadyAlloc.Read(c);
     }
 
-    static SceneRun Fight(string scene, int level, int fireFrom)
+    internal static SceneRun Fight(string scene, int level, int fireFrom)
     {
         var host = SceneRun.Open(scene, level);
         var engine = host.Engine;

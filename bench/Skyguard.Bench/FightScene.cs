@@ -36,11 +36,14 @@ public sealed class FightScene
         clock = engine.FindComponent<TimeScript>();
     }
 
-    /// <summary>Loads the level into the engine and brings it to full fight; <paramref name="step"/> runs frames.</summary>
-    public static FightScene Start(Engine.Engine engine, Action<int> step)
+    /// <summary>
+    /// Loads the level (0: "Levelone" as started on its own) into the engine and brings it to full fight;
+    /// <paramref name="step"/> runs frames.
+    /// </summary>
+    public static FightScene Start(Engine.Engine engine, Action<int> step, int level = 0)
     {
-        GameSetup.SetLevel(engine, 0);
-        engine.Scenes.LoadNow("Levelone");
+        GameSetup.SetLevel(engine, level);
+        engine.Scenes.LoadNow(level == 0 ? "Levelone" : LevelRules.SceneFor(level));
         step(1);
         var pc = engine.FindComponent<PlayerController>();
         pc.enemiesenables = 10;   // the largest wave: every slot flies

@@ -7,9 +7,9 @@ namespace Skyguard.Bench;
 /// <summary>One headless frame of "Levelone" in full fight (see <see cref="FightScene"/>): time, allocation, and what a spawn costs.</summary>
 public sealed class LevelFightFigure : IFigure
 {
-    static readonly FigureInfo FrameUs = new("level.fight_frame_us", "us", "headless engine frame of the full fight, optimised code", null, "0.0");
+    static readonly FigureInfo FrameUs = new("level.fight_frame_us", "us", "headless engine frame of the full fight, optimised code", Goal.Max(100), "0.0");
     static readonly FigureInfo Bytes = new("level.fight_alloc_bytes_per_frame", "B", "headless engine frame of the full fight", Goal.Max(0), "0.###");
-    static readonly FigureInfo Spawn = new("level.spawn_missile_bytes", "B", "spawning and destroying one enemy missile (spawns allocate by design)", null, "0");
+    static readonly FigureInfo Spawn = new("level.spawn_missile_bytes", "B", "spawning and destroying one enemy missile from the level's pool, a frame between", Goal.Max(0), "0");
 
     public IReadOnlyList<FigureInfo> Infos { get; } = [FrameUs, Bytes, Spawn];
 
@@ -48,7 +48,13 @@ public sealed class LevelFightFigure : IFigure
         yield return new Reading(FrameUs, best / 1000, scene);
         yield return new Reading(Bytes, bytes / (double)frames, scene);
 
-        double spawn = Bench.Measure.AllocatedBytesPerCall(() => engine.Destroy(engine.Spawn(fight.MissileTemplate, new Vector3(0, 500, 0), Quaternion.Identity)), 50);
+        // A few first, so the pool has grown to what one frame's spawn and destroy take.
+        for (int i = 0; i < 3; i++) { engine.Destroy(engine.Spawn(fight.MissileTemplate, new Vector3(0, 500, 0), Quaternion.Identity)); engine.Frame(1f / 60f); }
+        double spawn = Bench.Measure.AllocatedBytesPerCall(() =>
+        {
+            engine.Destroy(engine.Spawn(fight.MissileTemplate, new Vector3(0, 500, 0), Quaternion.Identity));
+            engine.Frame(1f / 60f);
+        }, 50);
         yield return new Reading(Spawn, spawn);
     }
 }

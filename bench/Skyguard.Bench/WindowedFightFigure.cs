@@ -15,7 +15,7 @@ public sealed class WindowedFightFigure : IFigure
     const int FramesPerBlock = 10;
 
     static readonly FigureInfo Fps = new("windowed.fight_fps", "fps", "full fight in the window with the stick and fire held, vsync off", null, "0.0");
-    static readonly FigureInfo BareFps = new("windowed.fight_bare_fps", "fps", "bare raylib loop drawing the same frames as well as it can (overlay as one quad)", null, "0.0");
+    static readonly FigureInfo BareFps = new("windowed.fight_bare_fps", "fps", "bare raylib loop drawing the same frames as well as it can, and the game's own 2D batch over them", null, "0.0");
     static readonly FigureInfo Ratio = new("windowed.fight_vs_bare", "x", "game frame rate / bare loop frame rate", Goal.Min(0.95), "0.000");
     static readonly FigureInfo DrawCalls = new("windowed.fight_draw_calls", "calls", "most GL draw calls in a measured frame (sky, 2D and text included)", Goal.Max(30), "0");
     static readonly FigureInfo Bytes = new("windowed.fight_alloc_bytes_per_frame", "B", "steady windowed frame with input: UI events, scripts, GUI, drawing", Goal.Max(0), "0.###");

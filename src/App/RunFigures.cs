@@ -48,5 +48,6 @@ public sealed class RunFigures
         fields["maxDrawCalls"] = draws.MostDrawCalls;
         fields["maxTriangles"] = draws.MostTriangles;
         fields["antialiasing"] = drawing?.AntialiasingSamples ?? 0;
+        fields["gcCollections"] = GC.CollectionCount(0);
     }
 }

@@ -24,15 +24,14 @@ public sealed class ExplosionEffect : TimedEffect
     static readonly Color Embers = new(0.5f, 0.1f, 0.03f);
     static readonly Color SmokeColour = new(0.2f, 0.19f, 0.18f);
 
-    Vector3[] fireAt, smokeAt;
-    float[] fireSize, smokeSize;
+    [KeptAcrossLives] Vector3[] fireAt, smokeAt;
+    [KeptAcrossLives] float[] fireSize, smokeSize;
     protected override void OnStart()
     {
-        fireAt = new Vector3[Fireballs.Length];
-        fireSize = new float[Fireballs.Length];
+        // Made once: a pooled blast measures its parts afresh into the same arrays each time it goes off.
+        if (fireAt?.Length != Fireballs.Length) { fireAt = new Vector3[Fireballs.Length]; fireSize = new float[Fireballs.Length]; }
         for (int i = 0; i < Fireballs.Length; i++) { fireAt[i] = Fireballs[i].Transform.LocalPosition; fireSize[i] = Fireballs[i].Transform.LocalScale.X; }
-        smokeAt = new Vector3[Smoke.Length];
-        smokeSize = new float[Smoke.Length];
+        if (smokeAt?.Length != Smoke.Length) { smokeAt = new Vector3[Smoke.Length]; smokeSize = new float[Smoke.Length]; }
         for (int i = 0; i < Smoke.Length; i++) { smokeAt[i] = Smoke[i].Transform.LocalPosition; smokeSize[i] = Smoke[i].Transform.LocalScale.X; }
         // Turned at random about the vertical, so no two blasts look quite alike.
         Transform.LocalRotation = Transform.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, Random.Range(0f, MathF.Tau));

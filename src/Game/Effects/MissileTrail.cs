@@ -20,6 +20,8 @@ public sealed class MissileTrail : Script
     /// <summary>How fast the smoke drifts up, in units per second.</summary>
     public float Rise = 0.6f;
     public Color Color = new(0.92f, 0.92f, 0.9f, 0.55f);
+    /// <summary>What each launch leaves its puffs in (see <see cref="TrailPuffs.CreateTemplate"/>).</summary>
+    public Template Ring;
 
     TrailPuffs ring;
     Vector3 lastPosition;
@@ -31,7 +33,8 @@ public sealed class MissileTrail : Script
 
     protected override void OnStart()
     {
-        ring = TrailPuffs.Create(Engine, this);
+        ring = Spawn(Ring, Vector3.Zero, Quaternion.Identity).GetComponent<TrailPuffs>();
+        ring.Follow(this);
         lastPosition = Transform.Position;
         lastFrame = Time.FrameCount;
     }

@@ -13,12 +13,12 @@ public sealed class MuzzleFlashEffect : TimedEffect
     public Light Flash;
     public float FlashIntensity = 3f;
 
-    Vector3[] restScale;
-    Color[] restColour;
+    [KeptAcrossLives] Vector3[] restScale;
+    [KeptAcrossLives] Color[] restColour;
     protected override void OnStart()
     {
-        restScale = new Vector3[Parts.Length];
-        restColour = new Color[Parts.Length];
+        // Made once: a pooled flash measures its parts afresh into the same arrays each time it goes off.
+        if (restScale?.Length != Parts.Length) { restScale = new Vector3[Parts.Length]; restColour = new Color[Parts.Length]; }
         for (int i = 0; i < Parts.Length; i++)
         {
             restScale[i] = Parts[i].Transform.LocalScale;

@@ -8,14 +8,15 @@ namespace Skyguard.Game.Effects;
 /// The ring of smoke puffs of one <see cref="MissileTrail"/>: each puff grows, rises and fades over its
 /// life, then waits hidden to be used again. Once its trail is gone and the last puff has faded, the ring
 /// removes itself. The puffs share one material and fade by their renderers' tints, so a sky full of
-/// smoke is drawn in one go.
+/// smoke is drawn in one go. A ring is a copy of its missile's ring template, so a level can keep them in a pool.
 /// </summary>
 public sealed class TrailPuffs : Script
 {
     MissileTrail source;
-    SceneObject[] puffs;
-    MeshRenderer[] renderers;
-    float[] ages;
+    int sourceLife;
+    public SceneObject[] puffs = Array.Empty<SceneObject>();
+    public MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
+    [KeptAcrossLives] float[] ages;
     int next;
     int live;
 
@@ -25,30 +26,40 @@ public sealed class TrailPuffs : Script
     public int LiveCount => live;
     public SceneObject PuffAt(int index) => puffs[index];
 
-    internal static TrailPuffs Create(Engine.Engine engine, MissileTrail source)
+    /// <summary>The ring a trail of that many puffs in that colour leaves: hidden puffs ("Puff") under one holder.</summary>
+    internal static Template CreateTemplate(MissileTrail look)
     {
-        int n = Math.Max(1, source.PuffCount);
-        var holder = engine.CreateObject(source.SceneObject.Name + " Puffs");
-        var ring = new TrailPuffs
-        {
-            source = source,
-            puffs = new SceneObject[n],
-            renderers = new MeshRenderer[n],
-            ages = new float[n],
-        };
-        var smoke = ModelMaterials.Smoke("TrailPuff", source.Color);
+        int n = Math.Max(1, look.PuffCount);
+        var t = new Template("Trail Puffs");
+        var ring = new TrailPuffs { puffs = new SceneObject[n], renderers = new MeshRenderer[n] };
+        var smoke = ModelMaterials.Smoke("TrailPuff", look.Color);
         for (int i = 0; i < n; i++)
         {
-            var p = holder.AddChild("Puff");
+            var p = new SceneObject("Puff");
+            p.SetParent(t.Prototype);
             var r = ModelParts.Draw(p, SharedMeshes.Puff, smoke, castsShadow: false);
             r.Enabled = false;
             ring.puffs[i] = p;
             ring.renderers[i] = r;
-            ring.ages[i] = -1;
         }
-        holder.Add(ring);
-        return ring;
+        t.Prototype.Add(ring);
+        return t;
     }
+
+    protected override void OnWake()
+    {
+        if (ages == null || ages.Length != puffs.Length) ages = new float[puffs.Length];
+        Array.Fill(ages, -1f);
+    }
+
+    /// <summary>Leaves its puffs behind <paramref name="trail"/> until that trail's life ends.</summary>
+    internal void Follow(MissileTrail trail)
+    {
+        source = trail;
+        sourceLife = trail.SceneObject.Life;
+    }
+
+    bool SourceGone => source.SceneObject.IsDestroyed || source.SceneObject.Life != sourceLife;
 
     /// <summary>Shows the next puff of the ring at a point, as if it had left <paramref name="age"/> seconds ago.</summary>
     public void Emit(Vector3 at, float age)
@@ -78,7 +89,7 @@ public sealed class TrailPuffs : Script
                 Style(i);
             }
         }
-        if (live == 0 && source.SceneObject.IsDestroyed) Destroy(SceneObject);
+        if (live == 0 && SourceGone) Destroy(SceneObject);
     }
 
     void Hide(int i)

@@ -267,17 +267,30 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
         int sw = RenderScale.Side(w, RenderScalePercent), sh = RenderScale.Side(h, RenderScalePercent);
         bool smaller = (sw < w || sh < h) && ScaledOnce() && scaled.Begin(sw, sh);
         if (!smaller) { sw = w; sh = h; RenderScalePercent = RenderScale.Full; }
+        // A dimming or a flash over the whole screen, straight over the scene, is mixed into the scene as it is
+        // drawn rather than blended over every pixel afterwards.
+        var veil = Vector4.Zero;
+        int veiled = 0;
+        bool veilable = scene.Prepare(engine, w, h, sh);
+        if (veilable)
+        {
+            var flashes = engine.Render.Flashes;
+            for (int i = 0; i < flashes.Count; i++)
+                // An edge pulse (reduce flashes) covers only the edges: it is drawn over the scene, not mixed in.
+                if (!flashes[i].Hidden && !flashes[i].Edge) UiRenderer.AddVeil(ref veil, RaylibMath.ToRaylib(flashes[i].Color));
+            veiled = UiRenderer.LeadingVeils(engine, new RectF(0, 0, w, h), ref veil);
+        }
         bool multisampled = multisample != null && multisample.Begin(sw, sh);
         if (smaller) Rlgl.Viewport(0, 0, sw, sh);
-        ScreenClear.All(RaylibMath.ToRaylib(engine.Render.SkyHorizon));
-        scene.Draw(engine, w, h, sh);
+        ScreenClear.All(SceneRenderer.Veiled(RaylibMath.ToRaylib(engine.Render.SkyHorizon), veil));
+        scene.Draw(veil);
         if (multisampled) multisample.Resolve(smaller ? scaled.Framebuffer : 0);
         if (smaller)
         {
             scaled.Show(w, h);
             Rlgl.Viewport(0, 0, w, h);
         }
-        DrawFlat(engine, w, h);
+        DrawFlat(engine, w, h, veilable, veiled);
         text.EndFrame();
         if (frame % 300 == 0) textures.Sweep(frame);
     }
@@ -299,7 +312,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
     bool scaledProblem;
 
     /// <summary>Everything drawn over the scene, in screen pixels: flashes, canvases, screen textures, GUI, banners, overlay.</summary>
-    internal void DrawFlat(GameEngine engine, int w, int h)
+    internal void DrawFlat(GameEngine engine, int w, int h, bool flashesVeiled = false, int uiVeiled = 0)
     {
         var world = engine.Render;
         // Flat passes draw both windings: rotated and mirrored pictures must not vanish.
@@ -307,8 +320,8 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
         draw.BeginFrame(frame);
         var flashes = world.Flashes;
         for (int i = 0; i < flashes.Count; i++)
-            if (!flashes[i].Hidden) FlashFill(flashes[i], w, h);
-        ui.Draw(engine);
+            if (!flashes[i].Hidden && (flashes[i].Edge || !flashesVeiled)) FlashFill(flashes[i], w, h);
+        ui.Draw(engine, uiVeiled);
         gui.DrawScreenTextures(world);
         gui.DrawCommands(engine.Gui);
         var screen = new Vector2(w, h);

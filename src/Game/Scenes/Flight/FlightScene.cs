@@ -36,6 +36,16 @@ public static class FlightScene
         var dust = DustPuff();
         var blast = ExplosionEffect.CreateTemplate("Explosion", 2.6f);
         var spark = ExplosionEffect.CreateTemplate("HitSpark", 0.5f);
+        var shell = Shell(spark, dust);
+        var missile = Missile(blast, dust);
+        // Fired, burst and kicked up all through a flight: made now, so a shot in a frame allocates nothing.
+        var engine = b.Engine;
+        engine.Pool(shell, 48);
+        engine.Pool(missile, 6);
+        engine.Pool(missile.Prototype.GetComponentInChildren<MissileTrail>().Ring, 8);
+        engine.Pool(dust, 16);
+        engine.Pool(spark, 8);
+        engine.Pool(blast, 4);
         var beaconLooks = new[] { Texture.Solid("BeaconOn", new Color(1f, 0.15f, 0.1f)), Texture.Solid("BeaconOff", new Color(0.3f, 0.05f, 0.05f)) };
         foreach (var at in Masts) Mast(b, at, beaconLooks);
 
@@ -51,8 +61,8 @@ public static class FlightScene
         {
             Weapons = new[]
             {
-                new Weapon { Name = "CANNON", Projectile = Shell(spark, dust), Interval = 0.09f, Muzzles = new[] { new Vector3(1.6f, -0.3f, 4f), new Vector3(-1.6f, -0.3f, 4f) } },
-                new Weapon { Name = "MISSILES", Projectile = Missile(blast, dust), Interval = 0.7f, Muzzles = new[] { new Vector3(2.6f, -0.6f, 1f), new Vector3(-2.6f, -0.6f, 1f) } },
+                new Weapon { Name = "CANNON", Projectile = shell, Interval = 0.09f, Muzzles = new[] { new Vector3(1.6f, -0.3f, 4f), new Vector3(-1.6f, -0.3f, 4f) } },
+                new Weapon { Name = "MISSILES", Projectile = missile, Interval = 0.7f, Muzzles = new[] { new Vector3(2.6f, -0.6f, 1f), new Vector3(-2.6f, -0.6f, 1f) } },
             },
         });
         var look = HudLook.Standard();

@@ -62,6 +62,20 @@ internal static class CombatLevel
         enemyMissile.Prototype.Add(new SphereCollider { IsTrigger = true, Radius = 0.8f });
         enemyMissile.Prototype.Add(new RigidBody { IsKinematic = true });
 
+        // Spawned all through a fight: made now, so spawning one in a frame allocates nothing. A pool that runs
+        // short grows and keeps what it grew.
+        engine.Pool(enemyMissile, 16);
+        engine.Pool(Ring(enemyMissile), 20);
+        engine.Pool(playerMissile, 6);
+        engine.Pool(Ring(playerMissile), 8);
+        engine.Pool(enemyMuzzle, 8);
+        engine.Pool(muzzle, 4);
+        engine.Pool(turretHit, 6);
+        engine.Pool(pain, 6);
+        engine.Pool(explosion, 4);
+        engine.Pool(kill, 4);
+        engine.Pool(drumBlast, 2);
+
         // The turret: the swivel turns the heading, the launcher under it the pitch.
         var turret = b.Create("Turret", "Player");
         var parts = TurretModel.Build(turret);
@@ -207,4 +221,6 @@ internal static class CombatLevel
         o.Add(new BoxCollider { Size = size });
         o.Add(new AudioSource { Clip = LevelSounds.Explosion, Volume = 1f });
     }
+
+    static Template Ring(Template missile) => missile.Prototype.GetComponentInChildren<MissileTrail>().Ring;
 }

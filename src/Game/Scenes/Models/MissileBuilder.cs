@@ -31,6 +31,7 @@ internal static class MissileBuilder
         ModelParts.Draw(exhaust, FlameMesh, look.Exhaust, castsShadow: false);
         var trailAt = ModelParts.Child(root, TrailName, new Vector3(0, 0, -Length / 2 - 0.35f));
         var trail = trailAt.Add(new MissileTrail { Color = look.Smoke });
+        trail.Ring = TrailPuffs.CreateTemplate(trail);
         return new MissileParts(body, exhaust, trail);
     }
 

@@ -14,6 +14,8 @@ internal sealed class FrameLighting
     public Vector3 FogColor;
     public float FogDistance;
     public float Time;
+    /// <summary>The colour every surface is mixed towards at the end (rgb), and by how much (a); none by default.</summary>
+    public Vector4 Veil;
 
     /// <summary>The first four live lights: directional ones by direction, point ones by position and range.</summary>
     public void Gather(RenderWorld world, Vector3 eye, float time)
@@ -36,5 +38,6 @@ internal sealed class FrameLighting
         FogDistance = world.FogDistance > 0 ? world.FogDistance : 1e6f;
         Eye = eye;
         Time = time;
+        Veil = default;
     }
 }

@@ -148,6 +148,7 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDistance;
+        uniform vec4 veil;
         out vec4 finalColor;
         void main()
         {
@@ -156,6 +157,7 @@ internal static class LitShaderSource
             vec3 rgb = base.rgb * (fragLight + emission) + fragSpecular;
             float f = clamp(length(viewPos - fragPosition) / max(fogDistance, 1e-3), 0.0, 1.0);
             rgb = mix(rgb, fogColor, f * f);
+            rgb = mix(rgb, veil.rgb, veil.a);
             finalColor = vec4(rgb, transparent == 0 ? 1.0 : base.a);
         }
         """;
@@ -237,6 +239,7 @@ internal static class LitShaderSource
         uniform float lightRange[4];
         uniform vec3 fogColor;
         uniform float fogDistance;
+        uniform vec4 veil;
         out vec4 finalColor;
         void main()
         {
@@ -279,6 +282,7 @@ internal static class LitShaderSource
             rgb += base.rgb * emission;
             float f = clamp(length(viewPos - fragPosition) / max(fogDistance, 1e-3), 0.0, 1.0);
             rgb = mix(rgb, fogColor, f * f);
+            rgb = mix(rgb, veil.rgb, veil.a);
             finalColor = vec4(rgb, transparent == 0 ? 1.0 : base.a);
         }
         """;

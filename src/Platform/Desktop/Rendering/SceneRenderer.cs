@@ -96,30 +96,59 @@ internal sealed class SceneRenderer : IDisposable
         return solid && mesh.SolidColours;
     }
 
-    /// <summary>The 3D pass for a window of the given size, drawn <paramref name="drawnHeight"/> pixels high (smaller when scaled).</summary>
-    public void Draw(GameEngine engine, int width, int height, int drawnHeight)
+    // What Prepare found, for Draw.
+    Camera camera;
+    RenderWorld shownWorld;
+    Vector3 eye, forward, up;
+    float near, far, fov;
+    int width, height;
+    bool ownShaders;
+
+    /// <summary>
+    /// The first half of the 3D pass, before anything is drawn: what the camera sees, in order, and the frame's
+    /// lights, for a window of the given size drawn <paramref name="drawnHeight"/> pixels high (smaller when
+    /// scaled). True when every surface to draw takes a veil (<see cref="Draw"/>): none has a shader of its own.
+    /// </summary>
+    public bool Prepare(GameEngine engine, int width, int height, int drawnHeight)
     {
         frame++;
         DrawCalls = 0;
         Triangles = 0;
-        var world = engine.Render;
-        var cam = world.MainCamera;
-        DrawSky(world, cam, width, height);
+        this.width = width;
+        this.height = height;
+        shownWorld = engine.Render;
+        camera = shownWorld.MainCamera;
+        ownShaders = false;
+        if (camera == null) return true;
+        if (lit == null) LoadPrograms();
+
+        var t = camera.Transform;
+        eye = t.Position;
+        forward = t.Forward;
+        up = t.Up;
+        near = MathF.Max(camera.NearClip, 0.01f);
+        far = MathF.Max(camera.FarClip, near + 0.1f);
+        fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var frustum = Frustum.ForCamera(eye, forward, up, fov, width / (float)Math.Max(height, 1), near, far);
+        Collect(shownWorld, frustum, eye, PixelsPerUnitAtOne(fov, drawnHeight), near);
+        lighting.Gather(shownWorld, eye, (float)engine.Time.Now);
+        return !ownShaders;
+    }
+
+    /// <summary>
+    /// The second half: the sky, then the surfaces, each mixed towards <paramref name="veil"/> by its alpha, as a
+    /// translucent fill over the whole picture would mix them (a menu's dimming, a hit's flash) but at no cost of
+    /// its own. Only when <see cref="Prepare"/> said every surface takes it; else pass none.
+    /// </summary>
+    public void Draw(Vector4 veil = default)
+    {
+        var world = shownWorld;
+        var cam = camera;
+        DrawSky(world, cam, width, height, veil);
         // The sky goes out now: left in the batch it would be drawn after the scene and paint over see-through surfaces.
         Rlgl.DrawRenderBatchActive();
         if (cam == null) return;
-        if (lit == null) LoadPrograms();
-
-        var t = cam.Transform;
-        var eye = t.Position;
-        var forward = t.Forward;
-        var up = t.Up;
-        float near = MathF.Max(cam.NearClip, 0.01f);
-        float far = MathF.Max(cam.FarClip, near + 0.1f);
-        float fov = Math.Clamp(cam.FieldOfView, 1f, 179f);
-        var frustum = Frustum.ForCamera(eye, forward, up, fov, width / (float)Math.Max(height, 1), near, far);
-        Collect(world, frustum, eye, PixelsPerUnitAtOne(fov, drawnHeight), near);
-        lighting.Gather(world, eye, (float)engine.Time.Now);
+        lighting.Veil = veil;
         bool instancing = AllowInstancing && instanced != null;
         instances.Clear();
         if (instancing)
@@ -179,6 +208,7 @@ internal sealed class SceneRenderer : IDisposable
             var tint = r.Tint;
             var color = new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
             if (gpu.Program == lit && Unseen(source.Transparent, color.W)) continue;
+            if (gpu.Program != lit) ownShaders = true;
             float distance = Vector3.Distance(center, eye);
             var item = new DrawList.Item
             {
@@ -298,10 +328,18 @@ internal sealed class SceneRenderer : IDisposable
         return new SkyBand((int)MathF.Ceiling(bottom), RaylibMath.ToRaylib(At(0)), RaylibMath.ToRaylib(At(bottom)));
     }
 
-    static void DrawSky(RenderWorld world, Camera cam, int width, int height)
+    static void DrawSky(RenderWorld world, Camera cam, int width, int height, Vector4 veil)
     {
         var sky = Sky(world, cam, width, height);
-        if (sky.Height > 0) Raylib.DrawRectangleGradientV(0, 0, width, sky.Height, sky.Top, sky.Bottom);
+        if (sky.Height > 0) Raylib.DrawRectangleGradientV(0, 0, width, sky.Height, Veiled(sky.Top, veil), Veiled(sky.Bottom, veil));
+    }
+
+    /// <summary>A colour mixed towards a veil's by the veil's alpha.</summary>
+    internal static RlColor Veiled(RlColor c, Vector4 veil)
+    {
+        if (veil.W <= 0) return c;
+        static byte Mix(byte v, float to, float a) => (byte)Math.Clamp((int)MathF.Round(v + (to * 255f - v) * a), 0, 255);
+        return new RlColor(Mix(c.R, veil.X, veil.W), Mix(c.G, veil.Y, veil.W), Mix(c.B, veil.Z, veil.W), c.A);
     }
 
     public void Dispose()

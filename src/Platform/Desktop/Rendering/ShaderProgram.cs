@@ -10,7 +10,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
 {
     public RlShader Shader;
     readonly int textureScale, unlit, transparent, emission, twoSided, ambient, viewPos;
-    readonly int lightCount, lightKind, lightVector, lightColor, lightRange, fogColor, fogDistance, time;
+    readonly int lightCount, lightKind, lightVector, lightColor, lightRange, fogColor, fogDistance, time, veil;
     /// <summary>The frame whose lights and fog were last set on this program.</summary>
     public long FrameStamp = -1;
     public bool IsDefault => Shader.Id == Rlgl.GetShaderIdDefault();
@@ -33,6 +33,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         fogColor = Loc("fogColor");
         fogDistance = Loc("fogDistance");
         time = Loc("time");
+        veil = Loc("veil");
     }
 
     int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -45,6 +46,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetVec3(fogColor, l.FogColor);
         SetFloat(fogDistance, l.FogDistance);
         SetFloat(time, l.Time);
+        if (veil >= 0) { var v = l.Veil; Raylib.SetShaderValue(Shader, veil, &v, ShaderUniformDataType.Vec4); }
         if (lightCount >= 0) { int n = l.Count; Raylib.SetShaderValue(Shader, lightCount, &n, ShaderUniformDataType.Int); }
         if (l.Count == 0) return;
         fixed (int* k = l.Kinds) if (lightKind >= 0) Raylib.SetShaderValueV(Shader, lightKind, k, ShaderUniformDataType.Int, l.Count);

@@ -23,10 +23,11 @@ internal sealed class UiRenderer
         this.text = text;
     }
 
-    public void Draw(GameEngine engine)
+    /// <summary>Draws the canvases, leaving out the first <paramref name="taken"/> rectangles of the draw order (folded into the 3D pass's veil).</summary>
+    public void Draw(GameEngine engine, int taken = 0)
     {
         var order = engine.Ui.DrawOrder;
-        for (int i = 0; i < order.Count; i++)
+        for (int i = taken; i < order.Count; i++)
         {
             var r = order[i];
             // A faded-out control costs nothing to draw.
@@ -71,6 +72,53 @@ internal sealed class UiRenderer
         var ring = new RectF(s.X - pad, s.Y - pad, s.W + 2 * pad, s.H + 2 * pad);
         draw.Border(new RectF(ring.X - t * 0.5f, ring.Y - t * 0.5f, ring.W + t, ring.H + t), t * 2f, RingOuter);
         draw.Border(ring, t, RingInner);
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="veil"/> the rectangles at the start of the draw order that only fill the whole
+    /// screen with a plain colour (a menu's dimming), and steps over ones that draw nothing; returns how many it
+    /// took. The veil is the colour the picture is mixed towards (rgb) and by how much (a), as the fills would.
+    /// </summary>
+    public static int LeadingVeils(GameEngine engine, RectF screen, ref Vector4 veil)
+    {
+        var order = engine.Ui.DrawOrder;
+        int taken = 0;
+        for (; taken < order.Count; taken++)
+        {
+            var r = order[taken];
+            if (r.DrawAlpha <= 0f) continue;
+            UiImage image = null;
+            bool other = false;
+            var comps = r.SceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case UiImage im: image ??= im; break;
+                    case UiButton: other = true; break;
+                    case UiText t when t.Enabled && !string.IsNullOrEmpty(t.Text): other = true; break;
+                }
+            }
+            if (other) break;
+            if (image == null || !image.Enabled) continue;
+            bool plain = image.Texture == null && (!image.Filled || image.FillAmount >= 1f);
+            if (!plain || (r.HasClip && !screen.Within(r.Clip)) || !screen.Within(r.ScreenRect)) break;
+            AddVeil(ref veil, Tint(image.Color, 1f, r.DrawAlpha));
+        }
+        return taken;
+    }
+
+    /// <summary>A fill of colour <paramref name="c"/> over a veil: the two mixes as one.</summary>
+    internal static void AddVeil(ref Vector4 veil, RlColor c)
+    {
+        float a = c.A / 255f;
+        if (a <= 0) return;
+        // Mixing by A then by a keeps (1 - A)(1 - a) of the picture; the colours add up by the same weights.
+        float keep = (1 - veil.W) * (1 - a);
+        float total = 1 - keep;
+        var rgb = new Vector3(veil.X, veil.Y, veil.Z) * (veil.W * (1 - a)) + new Vector3(c.R, c.G, c.B) / 255f * a;
+        rgb /= total;
+        veil = new Vector4(rgb, total);
     }
 
     void DrawRect(UiRect rect)

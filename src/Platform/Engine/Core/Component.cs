@@ -20,6 +20,12 @@ public abstract class Component
     /// <summary>Called on the copy right after a template spawn copied the fields; override to drop per-instance state.</summary>
     internal virtual Component CloneForSpawn() => (Component)MemberwiseClone();
 
+    /// <summary>
+    /// Makes a pooled copy's component what <see cref="CloneForSpawn"/> of <paramref name="prototype"/> would have
+    /// made, in place: the fields of its class taken from the template's, per-instance state dropped.
+    /// </summary>
+    internal virtual void RenewFrom(Component prototype) => FieldCopy.Copy(prototype, this);
+
     /// <summary>The scene object joined a live engine (loaded, spawned or created at run time).</summary>
     internal virtual void Attached(Engine engine) { }
 

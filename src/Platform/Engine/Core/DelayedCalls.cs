@@ -13,6 +13,8 @@ public sealed class DelayedCalls
         public Action Action;
         public SceneObject DestroyTarget;
         public double Due;
+        // The life of the owner or target it was scheduled in: a pooled copy's next life does not inherit it.
+        public int Life;
     }
 
     readonly PriorityQueue<Record, (double due, long seq)> heap = new(256);
@@ -34,11 +36,11 @@ public sealed class DelayedCalls
     public void Schedule(Script owner, string operation, float seconds)
     {
         var action = ScriptCalls.Of(owner).Action(operation);
-        Push(new Record { Owner = owner, Action = action, Due = time.Now + Math.Max(0, seconds) });
+        Push(new Record { Owner = owner, Action = action, Due = time.Now + Math.Max(0, seconds), Life = owner.SceneObject.Life });
     }
 
     internal void ScheduleDestroy(SceneObject target, float seconds) =>
-        Push(new Record { DestroyTarget = target, Due = time.Now + Math.Max(0, seconds) });
+        Push(new Record { DestroyTarget = target, Due = time.Now + Math.Max(0, seconds), Life = target.Life });
 
     void Push(Record r) => heap.Enqueue(r, (r.Due, seq++));
 
@@ -55,8 +57,13 @@ public sealed class DelayedCalls
         for (int i = 0; i < dueNow.Count; i++)
         {
             var r = dueNow[i];
-            if (r.DestroyTarget != null) { objects.Destroy(r.DestroyTarget); continue; }
-            if (r.Owner.SceneObject.IsDestroyed || r.Owner.SceneObject.DestroyPending) continue;
+            if (r.DestroyTarget != null)
+            {
+                if (r.DestroyTarget.Life == r.Life) objects.Destroy(r.DestroyTarget);
+                continue;
+            }
+            var owner = r.Owner.SceneObject;
+            if (owner.IsDestroyed || owner.DestroyPending || owner.Life != r.Life) continue;
             errors.Guard(r.Action, r.Owner);
         }
         dueNow.Clear();
@@ -82,6 +89,7 @@ public sealed class DelayedCalls
     internal void DropDead()
     {
         if (heap.Count == 0) return;
-        Rebuild(r => r.DestroyTarget != null ? r.DestroyTarget.IsDestroyed : r.Owner.SceneObject.IsDestroyed);
+        Rebuild(r => r.DestroyTarget != null ? r.DestroyTarget.IsDestroyed || r.DestroyTarget.Life != r.Life
+            : r.Owner.SceneObject.IsDestroyed || r.Owner.SceneObject.Life != r.Life);
     }
 }

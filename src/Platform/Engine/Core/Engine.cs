@@ -188,6 +188,9 @@ public sealed class Engine
     /// <summary>Copies a template into the scene; the copy wakes at once and starts before its first frame.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation) => Registry.Spawn(template, position, rotation);
 
+    /// <inheritdoc cref="ObjectRegistry.Pool"/>
+    public void Pool(Template template, int count) => Registry.Pool(template, count);
+
     /// <summary>Destroys the object and its children at the end of this frame.</summary>
     public void Destroy(SceneObject o) => Registry.Destroy(o);
 

@@ -12,6 +12,7 @@ public sealed class FrameRoutines
         public double WakeAt;   // game time; NaN = a frame count
         public int FramesLeft;  // frames to wait with WakeAt NaN: 1 = the next frame
         public long StartedFrame;
+        public int Life;        // the owner's life it started in (see SceneObject.Life)
     }
 
     readonly List<Record> running = new(64);
@@ -29,7 +30,7 @@ public sealed class FrameRoutines
     /// <summary>Runs the routine up to its first wait at once, then keeps it for later frames.</summary>
     internal void Start(Script owner, IEnumerator routine)
     {
-        var r = new Record { Owner = owner, Routine = routine, StartedFrame = time.FrameCount };
+        var r = new Record { Owner = owner, Routine = routine, StartedFrame = time.FrameCount, Life = owner.SceneObject.Life };
         if (Step(ref r)) running.Add(r);
     }
 
@@ -42,7 +43,8 @@ public sealed class FrameRoutines
         for (int i = 0; i < count; i++)
         {
             var r = running[i];
-            bool alive = !r.Owner.SceneObject.IsDestroyed && !r.Owner.SceneObject.DestroyPending;
+            var o = r.Owner.SceneObject;
+            bool alive = !o.IsDestroyed && !o.DestroyPending && o.Life == r.Life;
             if (alive && r.StartedFrame != frame && Due(ref r, now))
                 alive = Step(ref r);
             if (alive) running[write++] = r;

@@ -23,6 +23,8 @@ public sealed class ObjectRegistry
     readonly List<Script> startQueue = new(64);
     readonly List<Script> starting = new(64);
     readonly List<SceneObject> destroyQueue = new(64);
+    readonly Dictionary<Template, TemplatePool> pools = new();
+    readonly List<PooledCopy> resting = new(64);
     bool listsDirty;
     bool building;
     long madeBytes;
@@ -35,11 +37,14 @@ public sealed class ObjectRegistry
     }
 
     public ListView<SceneObject> Objects => new(objects);
+    /// <summary>Spawns since the engine started, pooled or not (for tools).</summary>
+    public long Spawns { get; private set; }
     public int ScriptCount => FrameScripts.Count;
 
     /// <summary>
     /// Bytes this thread allocated making objects in the running scene (spawns, new objects, their wake-up) and
-    /// starting scripts. Nothing is pooled, so these allocate by design; a steady frame's count leaves them out.
+    /// starting scripts. Spawns of a pooled template allocate nothing once its pool is set up; the rest allocate
+    /// by design, and a steady frame's count of them leaves these out.
     /// </summary>
     public long MakingAllocatedBytes => madeBytes;
 
@@ -181,6 +186,25 @@ public sealed class ObjectRegistry
 
     // ---------- spawning and destroying ----------
 
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of a template ahead, for the running scene: from now on its spawns take
+    /// a resting copy and its destroys put it back, until the scene is replaced. Asked again, it makes more.
+    /// </summary>
+    public void Pool(Template template, int count)
+    {
+        if (template == null) throw new ArgumentNullException(nameof(template), "No template to pool.");
+        long from = BeginMaking();
+        try
+        {
+            if (pools.TryGetValue(template, out var pool)) pool.Grow(count);
+            else pools[template] = new TemplatePool(template, count);
+        }
+        finally { EndMaking(from); }
+    }
+
+    /// <summary>Copies of the template resting in its pool (0 without one).</summary>
+    public int PooledResting(Template template) => pools.TryGetValue(template, out var pool) ? pool.Resting : 0;
+
     /// <summary>Copies a template into the scene; the copy wakes at once and starts before its first frame.</summary>
     public SceneObject Spawn(Template template, Vector3 position, Quaternion rotation)
     {
@@ -188,7 +212,8 @@ public sealed class ObjectRegistry
         long from = BeginMaking();
         try
         {
-            var copy = template.Copy(position, rotation);
+            Spawns++;
+            var copy = pools.TryGetValue(template, out var pool) ? pool.Take(position, rotation) : template.Copy(position, rotation);
             Attach(copy);
             return copy;
         }
@@ -214,15 +239,39 @@ public sealed class ObjectRegistry
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         if (destroyQueue.Count > 0 || listsDirty) Compact();
         destroyQueue.Clear();
+        // Back in their pools only once the lists no longer hold them, so a spawn cannot find them listed twice.
+        for (int i = 0; i < resting.Count; i++) resting[i].Pool.Rest(resting[i]);
+        resting.Clear();
     }
 
     void DestroyNow(SceneObject o)
     {
         if (o.IsDestroyed) return;
+        if (o.Pooled is { } copy && !copy.Pool.Closed && copy.KeptItsShape())
+        {
+            PutAway(copy);
+            return;
+        }
         for (int i = o.Children.Count - 1; i >= 0; i--) DestroyNow(o.Children[i]);
         o.IsDestroyed = true;
         foreach (var c in o.Components) c.Detached(engine);
         o.DetachFromParentForDestroy();
+    }
+
+    // Out of the scene as a destroy takes it, but whole: its children stay where they are, for the next life.
+    void PutAway(PooledCopy copy)
+    {
+        var objs = copy.Objects;
+        for (int i = 0; i < objs.Length; i++)
+        {
+            var o = objs[i];
+            o.IsDestroyed = true;
+            o.Life++;
+            var comps = o.Components;
+            for (int c = 0; c < comps.Count; c++) comps[c].Detached(engine);
+        }
+        for (int i = 0; i < objs.Length; i++) objs[i].Engine = null;
+        resting.Add(copy);
     }
 
     void Compact()
@@ -246,6 +295,10 @@ public sealed class ObjectRegistry
     /// <summary>Removes every object not kept across loads, at once; what is built next waits to wake until <see cref="WakeAll"/>.</summary>
     internal void ClearScene()
     {
+        // The pools belonged to the scene going: its copies, in use or resting, go with it.
+        foreach (var pool in pools.Values) pool.Closed = true;
+        pools.Clear();
+        resting.Clear();
         foreach (var o in objects.ToArray())
             if (o.Parent == null && !o.KeepAcrossLoads && !o.IsDestroyed) DestroyNow(o);
         destroyQueue.Clear();

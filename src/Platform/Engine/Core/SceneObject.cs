@@ -22,6 +22,14 @@ public sealed class SceneObject
     internal bool DestroyPending;
     internal bool KeepAcrossLoads;
     internal bool Woken;
+    /// <summary>Set on the root of a pooled copy.</summary>
+    internal PooledCopy Pooled;
+
+    /// <summary>
+    /// Which life of a pooled copy this is: it grows each time the copy goes back to its pool, so a delayed call,
+    /// a routine or a reference kept from an earlier life can tell that life has ended.
+    /// </summary>
+    public int Life { get; internal set; }
 
     public SceneObject(string name, string tag = null)
     {
@@ -39,6 +47,13 @@ public sealed class SceneObject
         if (activeSelf == on) return;
         activeSelf = on;
         RefreshHierarchy();
+    }
+
+    /// <summary>Sets the state a pooled copy starts a life in, telling no component: the copy is out of the scene.</summary>
+    internal void RenewActivity(bool on)
+    {
+        activeSelf = on;
+        activeInHierarchy = on && (Parent == null || Parent.activeInHierarchy);
     }
 
     void RefreshHierarchy()

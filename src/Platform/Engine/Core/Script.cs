@@ -94,6 +94,17 @@ public abstract class Script : Component
         return copy;
     }
 
+    internal override void RenewFrom(Component prototype)
+    {
+        base.RenewFrom(prototype);
+        // The operations looked up by name stay: they belong to this instance, whichever life it is in.
+        enabled = ((Script)prototype).enabled;
+        Started = false;
+        WakeDone = false;
+        StartQueued = false;
+        Runs = false;
+    }
+
     internal override void Attached(Engine engine) => engine.Registry.RegisterScript(this);
     internal override void Detached(Engine engine)
     {

@@ -80,7 +80,7 @@ public sealed class Template
     // trimmer cannot follow through BaseType.
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component keeps all fields of its subclasses.")]
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component keeps all fields of its subclasses.")]
-    static FieldInfo[] ReferenceFields(Type t)
+    internal static FieldInfo[] ReferenceFields(Type t)
     {
         lock (referenceFields)
         {

@@ -7,7 +7,7 @@ namespace Skyguard.Engine.Kits;
 public sealed class PainFlash : Script
 {
     // Made when the object wakes, as part of spawning it, so the flash itself allocates nothing.
-    ScreenFlash cover;
+    [KeptAcrossLives] ScreenFlash cover;
     bool flashing;
     Color color;
     float length;

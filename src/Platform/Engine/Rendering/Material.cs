@@ -31,5 +31,20 @@ public sealed class Material
         Unlit = Unlit, Emission = Emission, Transparent = Transparent, DoubleSided = DoubleSided,
     };
 
+    /// <summary>Takes another material's look, keeping this one's name.</summary>
+    public void CopyFrom(Material m)
+    {
+        Color = m.Color;
+        MainTexture = m.MainTexture;
+        TextureScale = m.TextureScale;
+        VertexShader = m.VertexShader;
+        FragmentShader = m.FragmentShader;
+        Unlit = m.Unlit;
+        Emission = m.Emission;
+        Transparent = m.Transparent;
+        DoubleSided = m.DoubleSided;
+        Version++;
+    }
+
     public void Apply() => Version++;
 }

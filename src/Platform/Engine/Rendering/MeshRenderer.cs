@@ -34,6 +34,17 @@ public sealed class MeshRenderer : Component
         return r;
     }
 
+    internal override void RenewFrom(Component prototype)
+    {
+        var mine = own;
+        base.RenewFrom(prototype);
+        var from = ((MeshRenderer)prototype).own;
+        if (from == null || mine == null) return;
+        mine.CopyFrom(from);
+        own = mine;
+        SharedMaterial = mine;
+    }
+
     internal override void Attached(Engine engine) => engine.Render.Renderers.Add(this);
     internal override void Detached(Engine engine) => engine.Render.Renderers.Remove(this);
 }

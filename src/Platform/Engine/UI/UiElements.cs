@@ -46,7 +46,7 @@ public interface IDragHandler { void OnDrag(PointerData data); }
 public sealed class UiButton : Component
 {
     public bool Interactable = true;
-    readonly List<Action> onClick = new();
+    [KeptAcrossLives] readonly List<Action> onClick = new();
     public string Label;
     /// <summary>Keys that press the button while it is live and interactable; the topmost such button takes the key.</summary>
     public Key[] HotKeys = Array.Empty<Key>();
@@ -90,6 +90,13 @@ public sealed class UiButton : Component
             try { onClick[i](); }
             catch (Exception e) { Engine.Log.Error($"Button \"{Name}\": {e.GetType().Name}: {e.Message}"); }
         }
+    }
+
+    internal override void RenewFrom(Component prototype)
+    {
+        base.RenewFrom(prototype);
+        onClick.Clear();
+        onClick.AddRange(((UiButton)prototype).onClick);
     }
 
     internal override Component CloneForSpawn()
