@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skyguard.Engine;
-using Skyguard.Game;
 using Skyguard.Game.Combat;
 using Skyguard.Game.State;
 
