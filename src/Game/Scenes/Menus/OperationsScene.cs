@@ -78,6 +78,8 @@ public static class OperationsScene
     {
         MenuServices.Build(b);
         var canvas = Ui.Canvas(b, "OperationSelectCanvas", 0);
+        // Two rows of five: larger, the outer buttons leave the screen.
+        Ui.GrowsTo(canvas, 1.15f);
         Ui.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
         Ui.Text(b, canvas, "Heading", "CHOOSE AN OPERATION", Ui.Top, new Vector2(0, -96), new Vector2(520, 50), 38, bold: true);
         Ui.Text(b, canvas, "Line", "Win one to open the next", Ui.Top, new Vector2(0, -134), new Vector2(440, 26), 17, colour: Palette.Gold);
