@@ -23,6 +23,8 @@ public static class MainMenuScene
         MenuBackdrop.Build(b, seed: 11);
 
         var canvas = Ui.Canvas(b, "MenuCanvas", 0);
+        // The title's three columns and the ten columns of levels leave little room to grow.
+        Ui.GrowsTo(canvas, 1.1f);
         var manager = b.Create("GuiManagers");
         var gui = manager.Add(new GuiManagers());
 
@@ -47,8 +49,11 @@ public static class MainMenuScene
         Ui.Text(b, panel, "Motto", "HOLD THE SKY", Ui.Top, new Vector2(0, -248), new Vector2(420, 28), 18, colour: Palette.Gold);
 
         Ui.MenuButton(b, panel, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, -6), new Vector2(250, 66), Palette.Green).Bind(gui, nameof(GuiManagers.GuiButtons), "Play");
-        Ui.MenuButton(b, panel, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
-        Ui.MenuButton(b, panel, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
+        var rate = Ui.MenuButton(b, panel, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
+        var more = Ui.MenuButton(b, panel, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
+        // With less room the pair moves right, clear of the tall bottom-left banner.
+        Ui.WhenCrowded(rate, Ui.Centre, new Vector2(-75, -86));
+        Ui.WhenCrowded(more, Ui.Centre, new Vector2(105, -86));
         Ui.MenuButton(b, panel, "ExitButton", "QUIT", Ui.Centre, new Vector2(0, -150), new Vector2(250, 48), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
         Ui.LinkNoticeLine(b, panel, new Vector2(0, -194));
 
@@ -101,8 +106,9 @@ public static class MainMenuScene
         Ui.Veil(b, panel, "Veil", Color.Black.WithAlpha(0.5f));
         var box = Ui.Box(b, panel, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
         Ui.Text(b, box, "Line", "Your progress is saved.", Ui.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: Palette.Dim);
-        Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "No");
-        Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Yes");
+        var no = Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "No");
+        var yes = Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Yes");
+        OperationsScene.QuitAnswersWhenCrowded(no, yes);
         panel.SetActive(false);
         return panel;
     }
