@@ -90,12 +90,12 @@ static class ScreenCheck
     }
 
     /// <summary>Where a text's letters fall in its rectangle, as near as the font's proportions tell: lines of
-    /// 1.15 em, letters no wider than 0.58 em, placed by the text's alignment.</summary>
+    /// 1.15 em, letters no wider than 0.58 em (0.68 bold), placed by the text's alignment.</summary>
     static RectF Letters(UiText text, RectF rect, float scale)
     {
         var lines = text.Text.Split('\n');
         float em = text.FontSize * scale;
-        float w = MathF.Min(rect.W, lines.Max(l => l.Length) * em * 0.58f);
+        float w = MathF.Min(rect.W, lines.Max(l => l.Length) * em * (text.Bold ? 0.68f : 0.58f));
         float h = MathF.Min(rect.H, lines.Length * em * 1.15f);
         var a = text.Alignment;
         float x = a is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft ? rect.X

@@ -46,6 +46,8 @@ internal static class LevelHud
 
         var status = Ui.Group(b, hud, "Status");
         Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), Palette.Shade.WithAlpha(0.6f), look.Panel);
+        // Grown, the box is wider than the room between the top banners: it comes down under them.
+        status.Get<UiRect>().Crowded = new UiPlacement { From = 1.05f, AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, AnchoredPosition = new Vector2(0, -StatusDrop), Size = Vector2.Zero };
         Ui.Text(b, status, "ArmourLabel", "ARMOUR", Ui.Top, new Vector2(-114, -20), new Vector2(70, 20), 13, TextAnchor.MiddleLeft, bold: true);
         var frame = Ui.Image(b, status, "HealthFrame", Ui.Top, new Vector2(44, -20), new Vector2(216, 16), new Color(0.02f, 0.02f, 0.03f, 0.9f));
         var bar = Ui.Image(b, frame.SceneObject, "HealthBar", Ui.Centre, Vector2.Zero, new Vector2(212, 10), new Color(0.35f, 0.85f, 0.35f));
@@ -107,15 +109,15 @@ internal static class LevelHud
         var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), Palette.Go, look.WideButton);
         // The briefing grows less than the rest: with the touch controls and the larger status box about it, a
         // little more would cover one of them. It moves right of the stick, the button under it left of the rotate button.
-        Ui.GrowsTo(briefing, 1.15f);
-        Ui.WhenCrowded(panel, Ui.Centre, new Vector2(51, 31));
-        Ui.WhenCrowded(mission, Ui.Centre, new Vector2(-48, -119));
+        Ui.GrowsTo(briefing, 1.08f);
+        Ui.WhenCrowded(panel, Ui.Centre, new Vector2(6, -10));
+        Ui.WhenCrowded(mission, Ui.Centre, new Vector2(-46, -160));
         mission.SceneObject.SetActive(false);
 
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
         // Space is the fire key: held down as a panel comes up, it must not press the panel's first button.
         panels.GetComponent<Canvas>().SpacePresses = false;
-        Ui.GrowsTo(panels, 1.5f);
+        Ui.GrowsTo(panels, 1.25f);
         var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", SettingsPanel.PausePanelSize, look.Panel);
         Ui.WhenCrowded(paused, Ui.Centre, Crowded);
         PanelButtons(b, paused, look, "ResumeButton", "RESUME");
@@ -154,7 +156,7 @@ internal static class LevelHud
         var moreTime = Ui.Button(b, revivePanel, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-96, 48), new Vector2(180, 50), null, look.SmallButton);
         var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
         // With less room the offer is shorter, so it fits between the status box and the fire button.
-        Ui.WhenCrowded(revivePanel, Ui.Centre, CrowdedRevive, new Vector2(400, 170));
+        Ui.WhenCrowded(revivePanel, Ui.Centre, CrowdedRevive, new Vector2(400, 166));
         Ui.WhenCrowded(Ui.Find<UiText>(revivePanel, "Title"), Ui.Top, new Vector2(0, -30));
         Ui.WhenCrowded(offer, Ui.Top, new Vector2(0, -76));
         Ui.WhenCrowded(moreTime, Ui.Bottom, new Vector2(-96, 44));
@@ -178,7 +180,9 @@ internal static class LevelHud
 
     // With less room the panels come down under the status box and right, clear of the tall bottom-left banner;
     // their buttons stay above the bottom-right one. The revive offer keeps clear of the touch controls.
-    static readonly Vector2 Crowded = new(30, -42), CrowdedRevive = new(20, 24);
+    static readonly Vector2 Crowded = new(8, -64), CrowdedRevive = new(32, 5);
+    /// <summary>How far the status box comes down, in units, once grown: the height of a top banner at 150 %.</summary>
+    const float StatusDrop = 36;
 
     /// <summary>A touch control keeps its place and size on the screen at a larger interface scale: the words and
     /// panels grow into the room it leaves. (Its key caption grows with the words.)</summary>

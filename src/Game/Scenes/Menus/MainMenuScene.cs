@@ -93,6 +93,8 @@ public static class MainMenuScene
     static UiButton Tile(SceneBuilder b, SceneObject panel, string name, string label, string line, Vector2 fromTopLeft)
     {
         var tile = Ui.MenuButton(b, panel, name, null, Ui.TopLeft, new Vector2(fromTopLeft.X, -fromTopLeft.Y - 130), new Vector2(260, 84), Palette.Slate);
+        // With less room a little narrower, clear of the game's name.
+        Ui.WhenCrowded(tile, Ui.TopLeft, new Vector2(fromTopLeft.X - 15, -fromTopLeft.Y - 130), new Vector2(230, 84));
         Ui.Text(b, tile.SceneObject, "Label", label, Ui.Top, new Vector2(0, -30), new Vector2(240, 30), 22, bold: true);
         Ui.Text(b, tile.SceneObject, "Line", line, Ui.Bottom, new Vector2(0, 22), new Vector2(240, 24), 15, colour: Palette.Dim);
         return tile;
