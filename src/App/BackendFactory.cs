@@ -55,6 +55,7 @@ internal sealed class BackendFactory
             Lighting = options.Lighting,
             RenderScale = options.RenderScale,
             CacheDirectory = GameRunner.CacheDirectory(options),
+            ConfigDirectory = options.DataDir != null ? Path.GetFullPath(options.DataDir) : PreferenceDirectory.ForThisProcess(),
             // A replay paces its frames itself, at the recorded speed or faster.
             Uncapped = options.ReplayPath != null,
         };

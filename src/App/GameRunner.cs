@@ -56,9 +56,11 @@ public static class GameRunner
         {
             if (options.Level is int level) hooks.SetLevel(engine, level);
             string startName = engine.Scenes.BuildList[startScene].Name;
-            backend = backends.Create(options, engine);
+            // The stored window size and display settings are wanted before the window shows.
             TakePreferences(ref prefsLoad, engine);
             KeepSettings(options, engine.Prefs);
+            HoldDisplay(options, engine.Settings);
+            backend = backends.Create(options, engine);
             backend = recording.Wrap(backend, engine, startName, seed);
             WaitFor(prepared, engine.Log);
             engine.Scenes.LoadNow(startName);
@@ -66,6 +68,11 @@ public static class GameRunner
             if (options.Autoplay != null) hooks.AttachAutoplay(engine, options.Autoplay);
             end = Loop(options, engine, backend, hooks, signals, figures);
             if (options.ScreenshotPath != null && !SaveScreenshot(backend, options.ScreenshotPath, engine.Log)) exitCode = 1;
+        }
+        catch (WindowUnavailableException e)
+        {
+            engine.Log.Error(startup.LogFile != null ? $"{e.Message} The log is {ShownText.Quote(startup.LogFile.Path)}." : e.Message);
+            exitCode = 1;
         }
         catch (Exception e)
         {
@@ -84,12 +91,17 @@ public static class GameRunner
         end = recording.Finish(end, ref exitCode);
         if (options.ReportPath != null && !TryWriteReport(options.ReportPath, engine, hooks, end, seed, stdout, backend, figures, recording)) exitCode = 1;
         profile?.Keep();
+        engine.Log.KeepIn(null);
+        startup.LogFile?.Dispose();
         return exitCode;
     }
 
     /// <summary>What a run starts from: the engine with its scenes, the checked start scene, the preferences on their way; or the exit code of a run that cannot start.</summary>
     sealed record Startup(Engine.Engine Engine, int StartScene, PreferenceFile PrefsFile, Task<(PreferenceStore, Log)> PrefsLoad, Task Prepared,
-        StartupProfile Profile, int? ExitCode = null);
+        StartupProfile Profile, int? ExitCode = null)
+    {
+        public LogFile LogFile { get; init; }
+    }
 
     /// <summary>Builds the engine and checks everything the command line names, before the first frame and before a window shows.</summary>
     static Startup Start(RunOptions options, GameHooks hooks, int seed, TextWriter stderr)
@@ -111,6 +123,7 @@ public static class GameRunner
             engine.Ads.Settings = AdSettingsChoice.Resolve(options.Ads, options.DataDir ?? PreferenceDirectory.ForThisProcess(), engine.Log);
             var prefsFile = ClaimPreferences(options.DataDir, engine.Log);
             StartupTrace.Mark("claimed");
+            var logFile = KeepLog(options.DataDir, engine.Log);
             // Nothing is written before here, where every check has passed, the claim on the data directory included.
             CacheFile.RemoveLeftovers(cache);
             PictureStore.RemoveLeftovers(cache);
@@ -121,7 +134,7 @@ public static class GameRunner
             if (options.Headless)
             {
                 engine.Prefs = new PreferenceStore(prefsFile, engine.Log);
-                return new Startup(engine, startScene, prefsFile, null, null, profile);
+                return new Startup(engine, startScene, prefsFile, null, null, profile) { LogFile = logFile };
             }
             // Reading the stored preferences, and making the start scene's pictures and sounds, go on while the
             // window opens (the preferences into a log of their own, merged after).
@@ -129,7 +142,7 @@ public static class GameRunner
             var prefsLoad = Task.Run(() => (new PreferenceStore(prefsFile, prefsLog), prefsLog));
             string startName = engine.Scenes.BuildList[startScene].Name;
             var prepared = hooks.PrepareAssets == null ? null : Task.Run(() => hooks.PrepareAssets(engine, startName));
-            return new Startup(engine, startScene, prefsFile, prefsLoad, prepared, profile);
+            return new Startup(engine, startScene, prefsFile, prefsLoad, prepared, profile) { LogFile = logFile };
         }
         catch (UsageException e)
         {
@@ -166,6 +179,15 @@ public static class GameRunner
         }
     }
 
+    /// <summary>The log file beside stderr; a run that cannot keep one says so and goes on.</summary>
+    static LogFile KeepLog(string dataDir, Log log)
+    {
+        var file = LogFile.Open(LogFile.DirectoryFor(dataDir), out var problem);
+        if (file == null) log.Info($"There is no log file this run: {problem}.");
+        else log.KeepIn(file);
+        return file;
+    }
+
     static void CheckAutoplay(string mode, IReadOnlyCollection<string> modes)
     {
         if (mode == null || modes == null || modes.Contains(mode)) return;
@@ -193,6 +215,14 @@ public static class GameRunner
     {
         if (options.TouchControls is int touch) prefs.SetInt(Skyguard.Game.State.Keys.ControlsTouch, touch);
         if (options.AimAssist is int assist) prefs.SetInt(Skyguard.Game.State.Keys.AssistAim, assist);
+    }
+
+    /// <summary>The window the command line asks for holds for this run only; the stored one is kept for the next.</summary>
+    static void HoldDisplay(RunOptions options, PlayerSettings settings)
+    {
+        if (options.Fullscreen) settings.RunFullscreen = true;
+        if (options.Width is int width) settings.RunWidth = width;
+        if (options.Height is int height) settings.RunHeight = height;
     }
 
     /// <summary>Where what every start makes is kept for the next run; with --data-dir everything the run keeps stays there, caches too.</summary>
@@ -255,6 +285,7 @@ public static class GameRunner
         {
             var fields = RunReport.Collect(engine, hooks, end, seed);
             figures.AddTo(fields, backend);
+            fields["settings"] = SettingsReport.Fields(engine, backend);
             recording.AddTo(fields);
             RunReport.Write(path, RunReport.ToJsonLine(fields), stdout);
             return true;

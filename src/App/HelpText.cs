@@ -50,8 +50,8 @@ public static class HelpText
           --replay-speed N        a replay in the window goes N times the recorded pace (0.1 to 100)
           --verbose               echo the whole engine log to standard error (errors are always shown)
           --export-icons DIR      write the game's icon into DIR as PNG files (16 to 1024 pixels), skyguard.ico and skyguard.icns
-          --help                  show this text
-          --version               show the version
+          --help                  show this text (also -h)
+          --version               show the version (also -V)
 
         Commands:
           prefs                   print the stored preferences, one "key<TAB>kind<TAB>value" line each, sorted by key

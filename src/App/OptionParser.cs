@@ -18,8 +18,8 @@ public static class OptionParser
     {
         ArgumentNullException.ThrowIfNull(args);
         // Asking for help or the version always works, whatever else is on the line.
-        if (Contains(args, "--help")) return new RunOptions { Command = AppCommand.Help };
-        if (Contains(args, "--version")) return new RunOptions { Command = AppCommand.Version };
+        if (Contains(args, "--help") || Contains(args, "-h")) return new RunOptions { Command = AppCommand.Help };
+        if (Contains(args, "--version") || Contains(args, "-V")) return new RunOptions { Command = AppCommand.Version };
 
         var o = new RunOptions();
         var seen = new List<string>();

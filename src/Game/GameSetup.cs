@@ -12,7 +12,11 @@ namespace Skyguard.Game;
 public static class GameSetup
 {
     /// <summary>Registers every scene of the game in build order.</summary>
-    public static void RegisterScenes(SceneLoader scenes) => Scenes.GameScenes.Register(scenes);
+    public static void RegisterScenes(SceneLoader scenes)
+    {
+        GameActions.Of(scenes.Engine);
+        Scenes.GameScenes.Register(scenes);
+    }
 
     /// <summary>The game's icon at a size in pixels, the picture the window shows.</summary>
     public static Texture Icon(int size) => MenuTextures.Icon(size);

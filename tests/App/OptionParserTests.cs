@@ -37,6 +37,8 @@ public class OptionParserTests
         { "--help", new RunOptions { Command = AppCommand.Help } },
         { "--frames nonsense --help", new RunOptions { Command = AppCommand.Help } },
         { "--version", new RunOptions { Command = AppCommand.Version } },
+        { "-h", new RunOptions { Command = AppCommand.Help } },
+        { "--level 3 -V", new RunOptions { Command = AppCommand.Version } },
         { "prefs", new RunOptions { Command = AppCommand.ListPrefs } },
         { "--data-dir d prefs --verbose", new RunOptions { Command = AppCommand.ListPrefs, DataDir = "d", Verbose = true } },
         { "prefs get best-score --data-dir d", new RunOptions { Command = AppCommand.GetPref, PrefKey = "best-score", DataDir = "d" } },
@@ -53,7 +55,7 @@ public class OptionParserTests
 
     [Theory]
     [InlineData("--bogus", "Unknown option \"--bogus\"")]
-    [InlineData("-h", "Unexpected argument \"-h\"")]
+    [InlineData("-x", "Unexpected argument \"-x\"")]
     [InlineData("stray", "Unexpected argument \"stray\"")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]

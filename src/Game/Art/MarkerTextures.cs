@@ -36,6 +36,24 @@ public static class MarkerTextures
         return p.ToTexture("Crosshair");
     });
 
+    /// <summary>
+    /// The crosshair when a shot would hit: a closed ring with the ticks drawn in to it, so the change shows by
+    /// its shape as well as its colour.
+    /// </summary>
+    public static Texture CrosshairOnTarget(int size = 128) => Cached("CrosshairOnTarget" + size, () =>
+    {
+        var p = new PixelCanvas(size, size);
+        float c = size / 2f, s = size, w = 0.03f * s, o = 0.018f * s;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2 + MathF.PI / 4, ux = MathF.Cos(a), uy = MathF.Sin(a);
+            Stroke(p, (x, y) => PixelCanvas.Segment(x, y, c + ux * 0.2f * s, c + uy * 0.2f * s, c + ux * 0.36f * s, c + uy * 0.36f * s, w), o);
+        }
+        Stroke(p, (x, y) => PixelCanvas.Ring(x, y, c, c, 0.2f * s, w), o);
+        Stroke(p, (x, y) => PixelCanvas.Circle(x, y, c, c, 0.05f * s), o);
+        return p.ToTexture("CrosshairOnTarget");
+    });
+
     /// <summary>The lead mark: a diamond outline where to aim so a missile meets the enemy.</summary>
     public static Texture Lead(int size = 96) => Cached("Lead" + size, () =>
     {

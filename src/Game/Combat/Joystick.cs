@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Combat;
 
@@ -81,8 +82,8 @@ public class Joystick : Script, IPointerDownHandler, IDragHandler, IPointerUpHan
         bool goingOn = frame == keysFrame + 1;
         keysFrame = frame;
         float dt = Time.Delta;
-        float x = across.Step(Held(Key.Right, Key.D) - Held(Key.Left, Key.A), dt, goingOn);
-        float y = upDown.Step(Held(Key.Up, Key.W) - Held(Key.Down, Key.S), dt, goingOn);
+        float x = across.Step(Held(GameActions.Right) - Held(GameActions.Left), dt, goingOn);
+        float y = upDown.Step(Held(GameActions.Up) - Held(GameActions.Down), dt, goingOn);
         float padX = AimFeel.PadShare(Input.StickAxis("Horizontal")), padY = AimFeel.PadShare(Input.StickAxis("Vertical"));
         if (MathF.Abs(padX) > MathF.Abs(x)) x = padX;
         if (MathF.Abs(padY) > MathF.Abs(y)) y = padY;
@@ -90,7 +91,7 @@ public class Joystick : Script, IPointerDownHandler, IDragHandler, IPointerUpHan
         return keys;
     }
 
-    int Held(Key a, Key b) => Input.KeyHeld(a) || Input.KeyHeld(b) ? 1 : 0;
+    int Held(string action) => GameActions.Of(Engine).Held(action) ? 1 : 0;
 
     /// <summary>One axis's pair of keys: which way they push and for how long.</summary>
     struct HeldKeys

@@ -28,6 +28,9 @@ public class TimeScript : Script
     public SceneObject canvv;
     bool notRepeat;
 
+    /// <summary>With the clock-waits assist on, the countdown holds until START MISSION.</summary>
+    bool waitingForMission;
+
     int shownMinutes = int.MinValue;
     int shownSeconds = int.MinValue;
 
@@ -37,6 +40,7 @@ public class TimeScript : Script
     protected override void OnStart()
     {
         notRepeat = false;
+        waitingForMission = Engine.Settings.ClockWaits;
         Time.Scale = 1f;
         onetimed = false;
         LevelResult.Reset();
@@ -46,6 +50,9 @@ public class TimeScript : Script
         Prefs.SetInt(Keys.EverythingStop, Flags.On);
         Prefs.SetInt(Keys.Canoffff, Flags.Off);
     }
+
+    /// <summary>Bound to START MISSION (in the jeep levels it comes after the hand-over): the assist's wait is over.</summary>
+    public void MissionStarted() => waitingForMission = false;
 
     protected override void OnFrame()
     {
@@ -61,7 +68,7 @@ public class TimeScript : Script
         bool decided = LevelResult.IsDecided;
         if (decided) revivpanelz.SetActive(false);
 
-        if (Prefs.GetInt(Keys.Timeee) == Flags.Off && !decided)
+        if (Prefs.GetInt(Keys.Timeee) == Flags.Off && !decided && !waitingForMission)
         {
             Timer -= Time.Delta;
             revivpanelz.SetActive(false);

@@ -38,8 +38,13 @@ public sealed class ExplosionEffect : TimedEffect
         Restart();
     }
 
+    /// <summary>How much darker a blast burns with reduce flashes on.</summary>
+    public const float DimBy = 0.6f;
+    bool dim;
+
     protected override void Show()
     {
+        dim = Engine.Settings.ReduceFlashes;
         for (int i = 0; i < Fireballs.Length; i++)
         {
             var r = Fireballs[i];
@@ -50,6 +55,8 @@ public sealed class ExplosionEffect : TimedEffect
             r.Transform.LocalPosition = fireAt[i] * (0.4f + 0.8f * grow);
             r.Transform.LocalScale = new Vector3(fireSize[i] * (0.25f + 0.75f * grow));
             var c = t < 0.35f ? Color.Lerp(Hot, Burning, t / 0.35f) : Color.Lerp(Burning, Embers, (t - 0.35f) / 0.65f);
+            // With reduce flashes the white-hot start is left out and the whole blast burns darker.
+            if (dim) { var d = Color.Lerp(Burning, Embers, MathF.Max(t, 0.35f)); c = new Color(d.R * DimBy, d.G * DimBy, d.B * DimBy); }
             r.SharedMaterial.Color = c.WithAlpha(t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f);
         }
         for (int i = 0; i < Smoke.Length; i++)
@@ -69,7 +76,7 @@ public sealed class ExplosionEffect : TimedEffect
         {
             float k = 1f - Age / 0.35f;
             Flash.Enabled = k > 0;
-            Flash.Intensity = FlashIntensity * MathF.Max(k, 0);
+            Flash.Intensity = FlashIntensity * MathF.Max(k, 0) * (dim ? 0.25f : 1f);
         }
     }
 

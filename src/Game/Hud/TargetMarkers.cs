@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skyguard.Engine;
+using Skyguard.Game.Art;
 using Skyguard.Game.Motion;
 
 namespace Skyguard.Game.Hud;
@@ -40,6 +41,7 @@ public sealed class TargetMarkers : Script
     public UiRect[] keepClear = Array.Empty<UiRect>();
     public Color onTarget = new(1f, 0.25f, 0.2f);
     public Color offTarget = Color.White;
+    Texture crossOff, crossOn;
     public Color inReach = new(1f, 0.78f, 0.2f);
     public Color outOfReach = new(0.75f, 0.75f, 0.75f, 0.7f);
     public Color pointerNear = new(1f, 0.45f, 0.3f, 0.95f);
@@ -104,7 +106,17 @@ public sealed class TargetMarkers : Script
             OnTarget = shown && MathF.Acos(Math.Clamp(bestCos, -1f, 1f)) < tolerance && range <= reach;
         }
         else Place(lead, default, false);
-        if (crosshair.GetComponent<UiImage>() is UiImage crossImage) crossImage.Color = OnTarget ? onTarget : offTarget;
+        if (crosshair.GetComponent<UiImage>() is UiImage crossImage)
+        {
+            crossImage.Color = OnTarget ? onTarget : offTarget;
+            // The shape tells it too, for a player who cannot tell the colours apart.
+            if (crossImage.Texture != null && crossImage.Texture != (OnTarget ? crossOn : crossOff))
+            {
+                crossOff ??= crossImage.Texture;
+                crossOn ??= MarkerTextures.CrosshairOnTarget();
+                crossImage.Texture = OnTarget ? crossOn : crossOff;
+            }
+        }
 
         PlacePointers();
     }

@@ -31,6 +31,8 @@ public sealed class TouchControls : Script
     public UiRect[] marks = Array.Empty<UiRect>();
     /// <summary>Set while a panel stands over the play: every control rests, unseen and untouchable, whatever the mode.</summary>
     public bool Covered;
+    /// <summary>Hidden at the start in the automatic mode, whatever the last scene did, until a touch in their place.</summary>
+    public bool StartHidden;
 
     // One engine, the last decision: a player on the keys keeps them faded into the next scene.
     internal sealed class Memory { public bool Faded; }
@@ -55,7 +57,7 @@ public sealed class TouchControls : Script
         foreach (var d in drawn) if (d != null) controls.Add(d);
         for (int i = 0; i < controls.Count; i++) shown.Add(1f);
         memory = Engine.Service<Memory>();
-        wanted = !memory.Faded;
+        wanted = !memory.Faded && !StartHidden;
         Mode = ChoicePreference.Read(Engine, Keys.ControlsTouch, Automatic, Never);
         fade = Target();
         Apply(0f);

@@ -1,5 +1,6 @@
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Vehicles;
 
@@ -24,14 +25,14 @@ public class DriveKeys : Script
         else if (v < -0.1f) { car.Throttle = -10; throttling = true; }
         else if (throttling) { car.Throttle = 0; throttling = false; }
 
-        bool brake = Input.KeyHeld(Key.Space) || Input.Button("Jump");
+        bool brake = GameActions.Of(Engine).Held(GameActions.JeepBrake) || Input.Button("Jump");
         if (brake) { car.Brake = true; braking = true; }
         else if (braking) { car.Brake = false; braking = false; }
 
         float steer = Input.Axis("Horizontal");
         if (steer != 0) wheel?.Steer(steer);
 
-        if (Input.KeyDown(Key.R) || Input.ButtonDown("Fire1"))
+        if (GameActions.Of(Engine).Down(GameActions.JeepGear) || Input.ButtonDown("Fire1"))
         {
             gearControl?.Shift();
             gearButton?.Toggle();

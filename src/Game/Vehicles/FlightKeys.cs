@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Engine.Kits;
+using Skyguard.Game.State;
 
 namespace Skyguard.Game.Vehicles;
 
@@ -26,13 +27,13 @@ public class FlightKeys : Script
             flight.AxisControl(axis);
             flight.TurnControl(axis.X * 0.5f);
         }
-        bool up = Input.KeyHeld(Key.LeftShift) || Input.KeyHeld(Key.PageUp);
-        bool down = Input.KeyHeld(Key.LeftControl) || Input.KeyHeld(Key.PageDown);
+        bool up = GameActions.Of(Engine).Held(GameActions.FlightFaster);
+        bool down = GameActions.Of(Engine).Held(GameActions.FlightSlower);
         if (up || down) throttle = Math.Clamp(throttle + (up ? 1 : -1) * Time.Delta, 0f, 1f);
         // The touch slider may ask for more; the keys set a floor the slider cannot undo by accident.
         flight.SpeedUp(MathF.Max(throttle, controls.SliceTouch.SlideVal.X));
-        if (Input.KeyHeld(Key.Space) || Input.Button("Fire1")) weapons?.LaunchWeapon();
-        if (Input.KeyDown(Key.Tab) || Input.ButtonDown("Jump")) weapons?.SwitchWeapon();
-        if (Input.KeyDown(Key.C)) views?.SwitchCameras();
+        if (GameActions.Of(Engine).Held(GameActions.FlightFire) || Input.Button("Fire1") || Input.Button(PadButtons.RightTrigger)) weapons?.LaunchWeapon();
+        if (GameActions.Of(Engine).Down(GameActions.FlightWeapon) || Input.ButtonDown("Jump")) weapons?.SwitchWeapon();
+        if (GameActions.Of(Engine).Down(GameActions.FlightCamera)) views?.SwitchCameras();
     }
 }

@@ -23,9 +23,11 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
     readonly DebugOverlay overlay = new();
     readonly PooledSoundDevice sound;
     readonly bool audioOpen;
+    readonly DisplaySettings display;
     MultisampleTarget multisample;
     ScaledTarget scaled;
     bool antialiasingChosen, softwareRenderer;
+    int antialiasingStored;
     int renderScaleChoice = RenderScale.Automatic;
     long frame;
     bool disposed;
@@ -91,6 +93,9 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
             }
         }
 
+        PadMappings.Apply(options.ConfigDirectory, engine.Log);
+        display = new DisplaySettings(options, engine.Settings);
+        display.BeforeShow();
         WindowStart.Show(options);
         input.Clicks = ClickEvents.Open();
         engine.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -110,6 +115,17 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
         var target = MultisampleTarget.Create(samples, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var problem);
         if (target == null) log.Info($"Anti-aliasing {Antialiasing.Name(samples)} is not available here ({problem}); edges are drawn without it.");
         return target;
+    }
+
+    static int StoredAntialiasing(PreferenceStore prefs) => prefs?.GetInt(Antialiasing.PreferenceKey, Antialiasing.Automatic) ?? Antialiasing.Automatic;
+
+    /// <summary>The settings screen chose other anti-aliasing: the 3D pass's framebuffer is made again.</summary>
+    void ChangeAntialiasing(GameEngine engine)
+    {
+        antialiasingStored = StoredAntialiasing(engine.Prefs);
+        multisample?.Dispose();
+        options.Antialiasing = null;
+        multisample = StartAntialiasing(engine.Prefs, engine.Log);
     }
 
     /// <summary>The command line's choice (kept for later runs), else the stored one, else the renderer's default.</summary>
@@ -158,7 +174,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
         if (disposed) return;
         RaylibLog.Drain(engine.Log);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        display.Update(Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)));
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         ApplyCursor(engine.Services);
         if (engine.Services.WindowIcon is Texture wanted && wanted != icon)
@@ -203,9 +219,11 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
             antialiasingChosen = true;
             softwareRenderer = Antialiasing.IsSoftwareRenderer(GlRenderer);
             multisample = StartAntialiasing(engine.Prefs, engine.Log);
+            antialiasingStored = StoredAntialiasing(engine.Prefs);
             renderScaleChoice = StartRenderScale(engine.Prefs, engine.Log);
             scene.PerVertexLighting = StartLighting(engine.Prefs, engine.Log) == Lighting.PerVertex;
         }
+        else if (StoredAntialiasing(engine.Prefs) != antialiasingStored) ChangeAntialiasing(engine);
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Render(engine);
@@ -258,7 +276,8 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
         {
             var flashes = engine.Render.Flashes;
             for (int i = 0; i < flashes.Count; i++)
-                if (!flashes[i].Hidden) UiRenderer.AddVeil(ref veil, RaylibMath.ToRaylib(flashes[i].Color));
+                // An edge pulse (reduce flashes) covers only the edges: it is drawn over the scene, not mixed in.
+                if (!flashes[i].Hidden && !flashes[i].Edge) UiRenderer.AddVeil(ref veil, RaylibMath.ToRaylib(flashes[i].Color));
             veiled = UiRenderer.LeadingVeils(engine, new RectF(0, 0, w, h), ref veil);
         }
         bool multisampled = multisample != null && multisample.Begin(sw, sh);
@@ -300,8 +319,8 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
         Rlgl.DisableBackfaceCulling();
         draw.BeginFrame(frame);
         var flashes = world.Flashes;
-        for (int i = 0; i < flashes.Count && !flashesVeiled; i++)
-            if (!flashes[i].Hidden) draw.Fill(new RectF(0, 0, w, h), RaylibMath.ToRaylib(flashes[i].Color));
+        for (int i = 0; i < flashes.Count; i++)
+            if (!flashes[i].Hidden && (flashes[i].Edge || !flashesVeiled)) FlashFill(flashes[i], w, h);
         ui.Draw(engine, uiVeiled);
         gui.DrawScreenTextures(world);
         gui.DrawCommands(engine.Gui);
@@ -316,6 +335,17 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
                 RenderScalePercent, RenderScaleAutomatic, PerVertexLighting);
             overlay.Draw(text, draw, figures, BannerLayout.Density(screen));
         }
+    }
+
+    void FlashFill(ScreenFlash flash, int w, int h)
+    {
+        var c = RaylibMath.ToRaylib(flash.Color);
+        if (!flash.Edge) { draw.Fill(new RectF(0, 0, w, h), c); return; }
+        float band = MathF.Min(w, h) * 0.06f;
+        draw.Fill(new RectF(0, 0, w, band), c);
+        draw.Fill(new RectF(0, h - band, w, band), c);
+        draw.Fill(new RectF(0, band, band, h - 2 * band), c);
+        draw.Fill(new RectF(w - band, band, band, h - 2 * band), c);
     }
 
     /// <summary>The user closed the window, or the game asked to quit.</summary>

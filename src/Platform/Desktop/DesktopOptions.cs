@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public int? RenderScale;
     /// <summary>Where things made at every start (rasterised fonts) are kept for the next run; null keeps nothing.</summary>
     public string CacheDirectory;
+    /// <summary>Where the player's own files are (gamecontrollerdb.txt beside the preferences); null for none.</summary>
+    public string ConfigDirectory;
 
     /// <summary>Where caches go: $XDG_CACHE_HOME/skyguard, else ~/.cache/skyguard; null when there is no home.</summary>
     public static string DefaultCacheDirectory()

@@ -57,25 +57,31 @@ public class TouchControlScenesTests
     }
 
     [Fact]
-    public void TheFlightsHintsAndModeButtonsFadeWithTheKeysAndATouchOnTheRightHalfBringsThemBack()
+    public void TheFlightsHintsAndModeButtonsWaitForATouchOnTheZonesAndTheKeysShowMeanwhile()
     {
         var host = Scene("Flight");
         Assert.True(host.TapUi("HelpOkButton"));
         host.Step(2);
-        Assert.Contains(host.GuiDrawn, c => c.Text == "HOLD TO FIRE" && c.Color.A == 1f);
+        var legend = host.Engine.FindAny("KeysLegend");
+        Assert.DoesNotContain(host.GuiDrawn, c => c.Text == "HOLD TO FIRE" && c.Color.A > 0f);
+        Assert.True(legend.ActiveInHierarchy);
+        Assert.Equal("ARROWS steer   LSHIFT / LCTRL throttle   SPACE fire   TAB weapon   C view   P pause", legend.GetComponent<UiText>().Text);
         Assert.Equal("SCORE 0", host.Engine.FindAny("ScoreLabel").GetComponent<UiText>().Text);
-
-        host.HoldKey(Key.A);
-        host.StepSeconds(1f);
-        host.ReleaseKey(Key.A);
-        Assert.DoesNotContain(host.GuiDrawn, c => c.Text == "HOLD TO FIRE");
-        Assert.All(host.GuiDrawn.ToArray(), c => Assert.Equal(0f, c.Color.A));
 
         host.TouchDown(3, new Vector2(800, 300));
         host.StepSeconds(0.5f);
         Assert.Contains(host.Engine.Objects, o => o.Name == "Shell(Clone)");
         Assert.Contains(host.GuiDrawn, c => c.Text == "HOLD TO FIRE" && c.Color.A == 1f);
         Assert.Contains(host.GuiDrawn, c => c.Text == "Change View" && c.Color.A > 0f);
+        Assert.False(legend.ActiveInHierarchy);
+        host.TouchUp(3);
+
+        host.HoldKey(Key.A);
+        host.StepSeconds(1f);
+        host.ReleaseKey(Key.A);
+        Assert.DoesNotContain(host.GuiDrawn, c => c.Text == "HOLD TO FIRE");
+        Assert.All(host.GuiDrawn.ToArray(), c => Assert.Equal(0f, c.Color.A));
+        Assert.True(legend.ActiveInHierarchy);
     }
 
     [Theory]

@@ -10,6 +10,7 @@ using Skyguard.Game.Hud;
 using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.Scenes.Levels;
 using Skyguard.Game.Scenes.Models;
+using Skyguard.Game.State;
 using Skyguard.Game.Vehicles;
 
 namespace Skyguard.Game.Scenes.Flight;
@@ -106,7 +107,12 @@ public static class FlightScene
         b.Create("Banners").Add(new BannerArrangement { arrangement = BannerArrangement.AllHidden });
         Status(b, look, () => manager.Score, weapons);
         var hints = jet.Add(new FlightZoneHints { controls = controls });
-        b.Create("TouchControls").Add(new TouchControls { drawn = new ITouchControl[] { controls, hints }, targetTags = new[] { TargetTag } });
+        // The mode buttons and the zones' hints are for a player on the zones: they wait for a touch or a click there.
+        var touch = b.Create("TouchControls").Add(new TouchControls { drawn = new ITouchControl[] { controls, hints }, targetTags = new[] { TargetTag }, StartHidden = true });
+        var legendCanvas = Ui.Canvas(b, "KeysLegendCanvas", 5);
+        legendCanvas.Get<Canvas>().FocusNavigation = false;
+        var legend = Ui.Text(b, legendCanvas, "KeysLegend", "", Ui.Bottom, new Vector2(0, 22), new Vector2(900, 24), 15, bold: true);
+        legendCanvas.Add(new FlightKeysLegend { line = legend, touch = touch, controls = controls });
         PausePanel(b, hud, look);
         HelpPanel(b, hud, look);
     }
@@ -187,9 +193,11 @@ public static class FlightScene
         var c = canvas.Get<Canvas>();
         c.FocusNavigation = false;
         c.SpacePresses = false;
-        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
+        var panel = Ui.Panel(b, canvas, "FlightPausePanel", "PAUSED", SettingsPanel.PausePanelSize, look.Panel);
+        SettingsPanel.OpenButton(b, panel, SettingsPanel.Build(b), look.SmallButton);
+        b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Fight });
         var pause = b.Create("Pause").Add(new pauseddd { pau = panel });
-        Key[] pauseKeys = { Key.P, Key.Escape };
+        var pauseKeys = GameActions.Of(b.Engine).Keys(GameActions.Pause);
         string[] pausePad = { PadButtons.Start };
         var button = Ui.Button(b, canvas, "FlightPauseButton", null, Ui.TopRight, new Vector2(-48, -40), new Vector2(56, 56), Palette.Steel.WithAlpha(0.75f), look.PauseButton);
         button.HotKeys = pauseKeys;

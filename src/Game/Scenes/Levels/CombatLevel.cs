@@ -126,9 +126,9 @@ internal static class CombatLevel
             },
         });
         hud.FireButton.Bind(pc, nameof(PlayerController.FireBtn));
-        hud.FireButton.HotKeys = new[] { Key.Space };
-        hud.FireButton.HotButtons = new[] { PadButtons.A };
-        hud.RotateButton.HotKeys = new[] { Key.R };
+        hud.FireButton.HotKeys = GameActions.Of(b.Engine).Keys(GameActions.Fire);
+        hud.FireButton.HotButtons = new[] { PadButtons.A, PadButtons.RightTrigger };
+        hud.RotateButton.HotKeys = GameActions.Of(b.Engine).Keys(GameActions.Rotate);
         hud.RotateButton.HotButtons = new[] { PadButtons.Y };
         hud.RotateButton.Bind(controller.Add(new AboutFace { swivel = parts.Swivel }), nameof(AboutFace.Turn));
 
@@ -146,7 +146,7 @@ internal static class CombatLevel
         // Pause and result panels. P, Escape and the pad's Start pause and resume; a window losing focus pauses.
         var panelManager = b.Create("PanelManager");
         var panels = panelManager.Add(new PanelShow { PausePanel = hud.PausePanel });
-        Key[] pauseKeys = { Key.P, Key.Escape };
+        var pauseKeys = GameActions.Of(b.Engine).Keys(GameActions.Pause);
         string[] pausePad = { PadButtons.Start };
         hud.PauseButton.Bind(panels, nameof(PanelShow.PauseBtnPressed));
         hud.PauseButton.HotKeys = pauseKeys;
@@ -188,6 +188,7 @@ internal static class CombatLevel
         missionButton.Add(new AudioSource { Clip = LevelSounds.Click });
         var mission = missionButton.Add(new MissionScript { camerau = intro, canvasu = hud.BriefingCanvas, rotatebtn = hud.RotateButton.SceneObject, fireebtn = hud.FireButton.SceneObject, pausebtn = hud.PauseButton });
         hud.MissionButton.Bind(mission, nameof(MissionScript.MissionBtnPressed));
+        hud.MissionButton.Bind(timer, nameof(TimeScript.MissionStarted));
 
         // The status line, the world and the controls come on with the first frame; the controls go for good at time-out.
         b.Create("Activations").Add(new activationsz { allgo = new[] { hud.Status, world, hud.Controls } });

@@ -3,6 +3,7 @@ using Skyguard.Engine;
 using Skyguard.Game.Ads;
 using Skyguard.Game.Art;
 using Skyguard.Game.Flow;
+using Skyguard.Game.Hud;
 using Skyguard.Game.Scenes.Kit;
 using Skyguard.Game.State;
 
@@ -31,9 +32,9 @@ internal static class LevelHud
     public const int PointerCount = 10;
 
     const string ControlsHelp =
-        "AIM  arrows or WASD, right mouse button held, pad stick\n" +
-        "FIRE  Space or pad A        ROTATE  R or pad Y\n" +
-        "PAUSE  P, Esc or pad Start\n" +
+        "AIM  {aim}, right mouse button held, pad stick\n" +
+        "FIRE  {fire} or pad A        ROTATE  {rotate} or pad Y\n" +
+        "PAUSE  {pause}, Esc or pad Start\n" +
         "The diamond leads the target: put the crosshair on it.";
 
     public static HudParts Build(SceneBuilder b, HudLook look, ReviveVariant revive = ReviveVariant.AtOnce)
@@ -67,11 +68,11 @@ internal static class LevelHud
         var fire = Ui.Button(b, controls, "FireButton", look.FireButton == null ? "FIRE" : null, Ui.BottomRight, new Vector2(-104, 140), new Vector2(160, 160),
             look.FireButton == null ? new Color(0.8f, 0.15f, 0.12f) : Color.White, look.FireButton);
         fire.SceneObject.Add<UiFade>();
-        KeyCaption(b, fire.SceneObject, "SPACE", 58);
+        KeyCaption(b, fire.SceneObject, GameActions.Fire, 58);
         var rotate = Ui.Button(b, controls, "RotateButton", look.RotateButton == null ? "ROTATE" : null, Ui.BottomRight, new Vector2(-262, 112), new Vector2(104, 104),
             look.RotateButton == null ? null : Color.White, look.RotateButton);
         rotate.SceneObject.Add<UiFade>();
-        KeyCaption(b, rotate.SceneObject, "R", 24);
+        KeyCaption(b, rotate.SceneObject, GameActions.Rotate, 58);
         // Under the top-right banner, left of where the jeep's gear button stands while it drives.
         var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-210, -96), new Vector2(56, 56),
             Palette.Steel.WithAlpha(0.75f), look.PauseButton);
@@ -84,7 +85,9 @@ internal static class LevelHud
         for (int i = 0; i < pointers.Length; i++) pointers[i] = Mark(b, markers, "EdgePointer", 26, MarkerTextures.Pointer(0), new Color(1f, 0.45f, 0.3f, 0.9f));
         var turnHint = Mark(b, markers, "TurnHint", 0, null, Palette.Shade.WithAlpha(0.7f));
         turnHint.Size = new Vector2(118, 24);
-        turnHint.SceneObject.Add(new UiText { Text = "R: turn round", FontSize = 15, Bold = true, Color = Palette.Ink });
+        var turnWords = turnHint.SceneObject.Add(new UiText { Text = "R: turn round", FontSize = 15, Bold = true, Color = Palette.Ink });
+        // On an object of its own: the hint itself is hidden most of the time, and the keys may change meanwhile.
+        b.Create("TurnHintWords").Add(new KeyWords { text = turnWords, template = "{rotate}: turn round" });
 
         var briefing = Ui.Canvas(b, "BriefingCanvas", 5);
         var panel = b.Create("BriefingPanel", parent: briefing);
@@ -93,15 +96,18 @@ internal static class LevelHud
         Ui.Text(b, panel, "Heading", "MISSION BRIEFING", Ui.Top, new Vector2(0, -26), new Vector2(470, 32), 24, bold: true);
         Ui.Text(b, panel, "Orders", "Helicopters and fighters are inbound.\nShoot them all down before the clock runs out.", Ui.Top, new Vector2(0, -72), new Vector2(470, 46), 16);
         // Large enough to read at the smallest window; the lines are kept short to fit the panel at that size.
-        Ui.Text(b, panel, "Controls", ControlsHelp, Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
+        var controlsHelp = Ui.Text(b, panel, "Controls", KeyWords.Filled(ControlsHelp, GameActions.Of(b.Engine)), Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
+        panel.Add(new KeyWords { text = controlsHelp, template = ControlsHelp });
         var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), Palette.Go, look.WideButton);
         mission.SceneObject.SetActive(false);
 
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
         // Space is the fire key: held down as a panel comes up, it must not press the panel's first button.
         panels.GetComponent<Canvas>().SpacePresses = false;
-        var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", new Vector2(352, 250), look.Panel);
+        var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", SettingsPanel.PausePanelSize, look.Panel);
         PanelButtons(b, paused, look, "ResumeButton", "RESUME");
+        SettingsPanel.OpenButton(b, paused, SettingsPanel.Build(b), look.SmallButton);
+        b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Fight });
         // The result panels are taller than the pause panel: under the title they say how the level went.
         var resultSize = new Vector2(352, 290);
         var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", resultSize, look.Panel);
@@ -163,10 +169,12 @@ internal static class LevelHud
     }
 
     /// <summary>A button's key over it, on a dark chip so it reads over sand and snow alike.</summary>
-    static void KeyCaption(SceneBuilder b, SceneObject button, string key, float width)
+    static void KeyCaption(SceneBuilder b, SceneObject button, string action, float width)
     {
         var chip = Ui.Image(b, button, "KeyChip", Ui.Top, new Vector2(0, 12), new Vector2(width, 19), Palette.Shade.WithAlpha(0.6f)).SceneObject;
-        Ui.Text(b, chip, "Key", key, Ui.Centre, Vector2.Zero, new Vector2(width, 19), 13, bold: true);
+        string template = "{" + action + "!}";
+        var caption = Ui.Text(b, chip, "Key", KeyWords.Filled(template, GameActions.Of(b.Engine)), Ui.Centre, Vector2.Zero, new Vector2(width, 19), 13, bold: true);
+        chip.Add(new KeyWords { text = caption, template = template });
     }
 
     const string NoVideo = "No video right now - try again later";

@@ -78,6 +78,9 @@ public static class MainMenuScene
         var garage = Ui.MenuButton(b, panel, "GarageButton", "GARAGE", Ui.Right, new Vector2(-110, -62), new Vector2(180, 48), Palette.Blue);
         garage.Bind(Link(garage.SceneObject, Garage.GarageScene.Name).Go);
         var flight = Ui.MenuButton(b, panel, "FlightButton", "FLIGHT", Ui.Right, new Vector2(-110, -120), new Vector2(180, 48), Palette.Blue);
+        var settings = SettingsPanel.Build(b);
+        b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Menu });
+        Ui.MenuButton(b, panel, "SettingsButton", "SETTINGS", Ui.Right, new Vector2(-110, -178), new Vector2(180, 48), Palette.Slate).Bind(settings, nameof(SettingsScreen.Open));
         flight.Bind(Link(flight.SceneObject, Flight.FlightScene.Name).Go);
         return panel;
     }

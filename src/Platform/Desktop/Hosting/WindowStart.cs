@@ -88,13 +88,13 @@ public sealed class WindowStart
     static void OpenHidden(DesktopOptions options)
     {
         var problem = DisplayProbe.Problem();
-        if (problem != null) throw new InvalidOperationException($"Could not open a window: {problem}.");
+        if (problem != null) throw new WindowUnavailableException($"Could not open a window: {problem}.");
         // The window itself has one sample per pixel: anti-aliasing, when chosen, is a framebuffer of the 3D pass's own.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title ?? "Skyguard");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open a window (is a display available?).");
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("Could not open a window (is a display available, with OpenGL?).");
         // Escape is the game's back key, not a way out. (Raylib's own F12 capture is built into the library
         // and cannot be switched off; it only writes a picture into the working folder.)
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -102,3 +102,6 @@ public sealed class WindowStart
         Raylib.SetTargetFPS(options.Uncapped ? 0 : 60);
     }
 }
+
+/// <summary>No window can be opened here (no display, no GL): the run ends with one plain line, not a trace.</summary>
+public sealed class WindowUnavailableException(string message) : InvalidOperationException(message);

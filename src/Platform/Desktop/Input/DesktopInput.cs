@@ -2,10 +2,12 @@ using Raylib_cs;
 
 namespace Skyguard.Desktop;
 
-/// <summary>Mouse, touches, keys and game pad 0 into the engine's input, once a frame.</summary>
+/// <summary>Mouse, touches, keys and the first connected game pad into the engine's input, once a frame.</summary>
 internal sealed class DesktopInput
 {
-    const int Pad = 0;
+    /// <summary>Raylib's pad slots: the first connected one plays, and stays the one until it goes.</summary>
+    const int PadSlots = 4;
+    int pad = -1;
     const int MaxTouches = 10;
     readonly bool[] touchWasDown = new bool[MaxTouches];
     readonly bool[] keyWasDown = new bool[(int)Key.Count];
@@ -107,12 +109,23 @@ internal sealed class DesktopInput
         }
     }
 
-    static void SetDpad(InputState input, bool read)
+    void SetDpad(InputState input, bool read)
     {
-        input.SetButton(PadButtons.Up, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
-        input.SetButton(PadButtons.Down, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
-        input.SetButton(PadButtons.Left, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft));
-        input.SetButton(PadButtons.Right, read && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight));
+        input.SetButton(PadButtons.Up, read && Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp));
+        input.SetButton(PadButtons.Down, read && Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown));
+        input.SetButton(PadButtons.Left, read && Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft));
+        input.SetButton(PadButtons.Right, read && Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight));
+    }
+
+    /// <summary>The pad that plays: the one already playing while it is there, else the first connected, picked up the frame it is plugged in.</summary>
+    bool PickPad(InputState input)
+    {
+        if (pad >= 0 && Raylib.IsGamepadAvailable(pad)) return true;
+        pad = -1;
+        for (int i = 0; i < PadSlots; i++)
+            if (Raylib.IsGamepadAvailable(i)) { pad = i; break; }
+        input.PadName = pad >= 0 ? Raylib.GetGamepadName_(pad) : null;
+        return pad >= 0;
     }
 
     void ReadPad(InputState input)
@@ -124,20 +137,23 @@ internal sealed class DesktopInput
                                    Raylib.IsKeyDown(KeyboardKey.K), Raylib.IsKeyDown(KeyboardKey.L))
             : Vector2.Zero;
 
-        if (Raylib.IsGamepadAvailable(Pad))
+        if (PickPad(input))
         {
             padWasActive = true;
-            input.SetAxis("Horizontal", PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX)));
-            input.SetAxis("Vertical", -PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
-            input.SetButton(PadButtons.A, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
-            input.SetButton(PadButtons.Y, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
-            input.SetButton(PadButtons.B, Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
-            input.SetButton(PadButtons.Start, Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight));
+            input.SetAxis("Horizontal", PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)));
+            input.SetAxis("Vertical", -PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+            input.SetButton(PadButtons.A, Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown));
+            input.SetButton(PadButtons.Y, Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceUp));
+            input.SetButton(PadButtons.B, Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight));
+            input.SetButton(PadButtons.Start, Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight));
+            // Triggers rest at -1 on most pads; past half way is a press.
+            input.SetButton(PadButtons.RightTrigger, Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2) ||
+                                                     Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > 0f);
             SetDpad(input, true);
             if (!tiltKeys)
             {
-                lean.X = PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX));
-                lean.Y = -PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY));
+                lean.X = PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX));
+                lean.Y = -PadMath.ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
             }
         }
         else if (padWasActive)
@@ -150,6 +166,7 @@ internal sealed class DesktopInput
             input.SetButton(PadButtons.Y, false);
             input.SetButton(PadButtons.B, false);
             input.SetButton(PadButtons.Start, false);
+            input.SetButton(PadButtons.RightTrigger, false);
             SetDpad(input, false);
         }
 

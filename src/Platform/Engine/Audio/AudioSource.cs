@@ -11,6 +11,8 @@ public sealed class AudioSource : Component
     public SoundClip Clip;
     public bool Loop;
     public bool PlayOnWake;
+    /// <summary>Music is under the music volume; everything else under the effects volume.</summary>
+    public bool Music;
     bool enabled = true;
 
     /// <summary>Switching a source off silences it; switching it on plays a play-on-wake clip.</summary>
@@ -29,7 +31,7 @@ public sealed class AudioSource : Component
     public float Volume
     {
         get => volume;
-        set { volume = Math.Clamp(value, 0f, 1f); if (voice >= 0 && Engine != null) Engine.Audio.Device.SetVolume(voice, volume); }
+        set { volume = Math.Clamp(value, 0f, 1f); if (voice >= 0 && Engine != null) Engine.Audio.SetVolume(voice, volume, Music); }
     }
 
     bool CanPlay => Enabled && Engine != null && SceneObject.ActiveInHierarchy;
@@ -40,19 +42,19 @@ public sealed class AudioSource : Component
     {
         if (!CanPlay || Clip == null) return;
         Stop();
-        voice = Engine.Audio.Start(Clip, volume, Loop);
+        voice = Engine.Audio.Start(Clip, volume, Loop, Music);
     }
 
     public void Stop()
     {
-        if (voice >= 0 && Engine != null) Engine.Audio.Device.Stop(voice);
+        if (voice >= 0 && Engine != null) Engine.Audio.Stop(voice);
         voice = -1;
     }
 
     public void PlayOneShot(SoundClip clip, float volumeScale = 1f)
     {
         if (!CanPlay || clip == null) return;
-        Engine.Audio.Start(clip, volume * volumeScale, false);
+        Engine.Audio.Start(clip, volume * volumeScale, false, Music);
     }
 
     internal override Component CloneForSpawn()

@@ -26,7 +26,22 @@ public sealed class Engine
     public ScriptErrors Errors { get; }
     public GameRandom Random { get; }
     public InputState Input { get; } = new();
-    public PreferenceStore Prefs { get; set; }
+    /// <summary>The run's preferences; the settings and the keys are read again from a store put here.</summary>
+    public PreferenceStore Prefs
+    {
+        get => prefs;
+        set
+        {
+            prefs = value;
+            Settings?.Attach(value, Log);
+            Actions?.Attach(value, Log);
+        }
+    }
+    PreferenceStore prefs;
+    /// <summary>Volumes, display and accessibility, kept in <see cref="Prefs"/>.</summary>
+    public PlayerSettings Settings { get; } = new();
+    /// <summary>The keyboard actions scripts ask for, over <see cref="Input"/>'s raw keys.</summary>
+    public ActionMap Actions { get; }
     /// <summary>The scene's objects and scripts.</summary>
     public ObjectRegistry Registry { get; }
     public SceneLoader Scenes { get; }
@@ -53,9 +68,11 @@ public sealed class Engine
     public Engine(int seed = 0, PreferenceStore prefs = null, ISoundDevice sound = null)
     {
         Errors = new ScriptErrors(Log);
+        Actions = new ActionMap(Input);
         Random = new GameRandom(seed);
-        Prefs = prefs ?? new PreferenceStore();
-        Prefs.Log = Log;
+        prefs ??= new PreferenceStore();
+        prefs.Log = Log;
+        Prefs = prefs;
         Registry = new ObjectRegistry(this, Errors);
         Scenes = new SceneLoader(this);
         DelayedCalls = new DelayedCalls(Time, Errors, Registry);
@@ -63,7 +80,7 @@ public sealed class Engine
         Physics = new PhysicsWorld(Errors);
         Ui = new UiSystem(Input, Time, Log);
         Gui = new ImmediateGui(Input);
-        Audio = new AudioSystem(sound ?? new SilentSoundDevice());
+        Audio = new AudioSystem(sound ?? new SilentSoundDevice(), Settings);
         Render = new RenderWorld();
         Services = new AppServices(Log);
         Ads = new Ads.AdSystem(seed, Log);

@@ -71,6 +71,11 @@ public sealed class InputState
     Vector2 rawLook;
     public void SetLookDelta(Vector2 pixels) { Tap?.Look(pixels); rawLook = pixels; }
 
+    /// <summary>The connected pad's name as its driver gives it; null with none.</summary>
+    public string PadName { get; set; }
+    /// <summary>The pad was used last (a button or the stick), not the keys or the pointer: captions show the pad's buttons.</summary>
+    public bool PadInUse { get; private set; }
+
     /// <summary>Some key or named button went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
     public bool AnyButtonDown { get; private set; }
@@ -98,7 +103,18 @@ public sealed class InputState
         return Math.Clamp(r, -1f, 1f);
     }
 
-    float Digital(Key a, Key b) => KeyHeld(a) || KeyHeld(b) ? 1f : 0f;
+    float Digital(Key[] keys) => KeyHeld(keys[0]) || KeyHeld(keys[1]) ? 1f : 0f;
+
+    // The axes' keys: the actions "right", "left", "up" and "down" once the game defines them.
+    Key[] rightKeys = [Key.Right, Key.D], leftKeys = [Key.Left, Key.A], upKeys = [Key.Up, Key.W], downKeys = [Key.Down, Key.S];
+
+    internal void UseAxisKeys(ActionMap actions)
+    {
+        rightKeys = actions.LiveOrNull("right") ?? rightKeys;
+        leftKeys = actions.LiveOrNull("left") ?? leftKeys;
+        upKeys = actions.LiveOrNull("up") ?? upKeys;
+        downKeys = actions.LiveOrNull("down") ?? downKeys;
+    }
 
     /// <summary>Keys ramp an axis up over a third of a second and let go at once, so a tap makes a small move.</summary>
     public const float KeyRampPerSecond = 3f;
@@ -205,8 +221,8 @@ public sealed class InputState
             buttonsNow[kv.Key] = kv.Value;
             AnyButtonDown |= kv.Value && !(buttonsBefore.TryGetValue(kv.Key, out var was) && was);
         }
-        keyHorizontalAxis = Ramp(ref keyHorizontal, Digital(Key.Right, Key.D) - Digital(Key.Left, Key.A), dt);
-        keyVerticalAxis = Ramp(ref keyVertical, Digital(Key.Up, Key.W) - Digital(Key.Down, Key.S), dt);
+        keyHorizontalAxis = Ramp(ref keyHorizontal, Digital(rightKeys) - Digital(leftKeys), dt);
+        keyVerticalAxis = Ramp(ref keyVertical, Digital(upKeys) - Digital(downKeys), dt);
         touchCount = 0;
         for (int i = 0; i < pointers.Count; i++)
         {
@@ -229,6 +245,9 @@ public sealed class InputState
         }
         // A pointer reported as ended this frame is gone by the next; one lifted later is reported first.
         pointers.RemoveAll(static p => p.Ended);
+        bool stick = MathF.Abs(StickAxis("Horizontal")) > 0.5f || MathF.Abs(StickAxis("Vertical")) > 0.5f;
+        if (AnyButtonDown || stick) PadInUse = true;
+        else if (AnyKeyDown || LookDelta != Vector2.Zero || (touchCount > 0 && touches[0].Phase == TouchPhase.Began)) PadInUse = false;
         // Smooth the simulated tilt a little, as a real sensor reads.
         Acceleration = Vector3.Lerp(Acceleration, rawTilt == Vector3.Zero ? new Vector3(0, 0, -1) : rawTilt, Math.Clamp(dt * 10f, 0f, 1f));
     }

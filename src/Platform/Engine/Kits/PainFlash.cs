@@ -17,10 +17,17 @@ public sealed class PainFlash : Script
 
     protected override void OnWake() => cover ??= new ScreenFlash();
 
+    /// <summary>The longest an edge pulse lasts, with reduce flashes on.</summary>
+    public const float EdgePulseSeconds = 0.25f;
+
     public void Flash(Color c, float fadeSeconds)
     {
         color = c;
         length = fadeSeconds;
+        cover ??= new ScreenFlash();
+        // Reduce flashes: a short pulse round the edges, not the whole screen.
+        cover.Edge = Engine.Settings.ReduceFlashes;
+        if (cover.Edge) length = MathF.Min(fadeSeconds, EdgePulseSeconds);
         elapsed = 0;
         cover ??= new ScreenFlash();
         if (!flashing)
@@ -29,7 +36,7 @@ public sealed class PainFlash : Script
             flashing = true;
         }
         cover.Color = c;
-        if (fadeSeconds <= 0) Finish();
+        if (length <= 0) Finish();
     }
 
     protected override void OnFrame()

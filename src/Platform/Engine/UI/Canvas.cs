@@ -17,12 +17,35 @@ public sealed class Canvas : Component
     /// <summary>Space presses the focused button here, as Enter does; off where Space already means something (fire).</summary>
     public bool SpacePresses = true;
 
+    /// <summary>
+    /// The player's interface scale (1 = 100 %). It enlarges everything on the canvas while the canvas keeps its
+    /// place on the screen: the layout gets fewer units to spread over (<see cref="Area"/>), and anchored
+    /// elements keep to their edges and corners.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get
+        {
+            float chosen = Engine is Engine e ? e.Settings.UiScale / 100f : 1f;
+            // Never so large that the layout gets less room than it needs: screens laid out for the whole
+            // reference screen grow no further than it, those laid out for less grow as far as they fit.
+            float most = MathF.Min(ReferenceResolution.X / LeastArea.X, ReferenceResolution.Y / LeastArea.Y);
+            return MathF.Min(chosen, MathF.Max(1f, most));
+        }
+    }
+
+    /// <summary>The least room, in units, this canvas's layout needs without overlapping; the reference size unless its layout needs less.</summary>
+    public Vector2 LeastArea = ReferenceScreen.Size;
+
+    /// <summary>The canvas's size in its own units: the reference resolution over the interface scale.</summary>
+    public Vector2 Area => ReferenceResolution / InterfaceScale;
+
     public float Scale
     {
         get
         {
             var s = Engine?.ScreenSize ?? ReferenceResolution;
-            return MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y);
+            return MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y) * InterfaceScale;
         }
     }
 
@@ -31,7 +54,7 @@ public sealed class Canvas : Component
         get
         {
             var s = Engine?.ScreenSize ?? ReferenceResolution;
-            return (s - ReferenceResolution * Scale) * 0.5f;
+            return (s - Area * Scale) * 0.5f;
         }
     }
 
@@ -40,7 +63,7 @@ public sealed class Canvas : Component
     {
         float k = Scale;
         var o = Offset;
-        float top = ReferenceResolution.Y - (r.Y + r.H);
+        float top = Area.Y - (r.Y + r.H);
         return new RectF(o.X + r.X * k, o.Y + top * k, r.W * k, r.H * k);
     }
 
@@ -48,7 +71,7 @@ public sealed class Canvas : Component
     {
         float k = Scale;
         var o = Offset;
-        return new Vector2((p.X - o.X) / k, ReferenceResolution.Y - (p.Y - o.Y) / k);
+        return new Vector2((p.X - o.X) / k, Area.Y - (p.Y - o.Y) / k);
     }
 
     internal override void Attached(Engine engine) => engine.Ui.Register(this);

@@ -75,7 +75,7 @@ public sealed class UiRect : Component
     RectF ParentCanvasRect()
     {
         var canvas = SceneObject.GetComponent<Canvas>();
-        if (canvas != null) return new RectF(0, 0, canvas.ReferenceResolution.X, canvas.ReferenceResolution.Y);
+        if (canvas != null) return new RectF(0, 0, canvas.Area.X, canvas.Area.Y);
         var parent = Parent;
         return parent != null ? parent.CanvasRect : new RectF(0, 0, ReferenceScreen.Width, ReferenceScreen.Height);
     }

@@ -90,8 +90,33 @@ public sealed class UiSystem
         for (int i = 0; i < kids.Count; i++) Walk(kids[i], clipped, clip, panel, focusOff, alpha, touchable);
     }
 
+    /// <summary>
+    /// An open panel that alone takes the keys (a settings screen over a paused game): while it is live, other
+    /// buttons' hot keys and the focus outside it rest.
+    /// </summary>
+    public UiRect Modal { get; set; }
+
+    /// <summary>Set to wait for one key: the next key pressed goes to <see cref="CapturedKey"/> and nowhere else.</summary>
+    public bool CapturingKey { get; set; }
+    /// <summary>The key the last capture took, <see cref="Key.None"/> until one is pressed.</summary>
+    public Key CapturedKey { get; set; }
+
+    bool ModalLive => Modal != null && !Modal.SceneObject.IsDestroyed && Modal.SceneObject.ActiveInHierarchy;
+
     internal void ProcessEvents()
     {
+        if (CapturingKey && input.AnyKeyDown)
+        {
+            for (var k = Key.None + 1; k < Key.Count; k++)
+            {
+                if (!input.KeyDown(k)) continue;
+                input.ConsumeKey(k);
+                CapturedKey = k;
+                CapturingKey = false;
+                // The key was the answer: it presses and moves nothing this frame.
+                return;
+            }
+        }
         ProcessPointers();
         for (int i = 0; i < scrollViews.Count; i++) scrollViews[i].Process(input, time.UnscaledDelta);
         Focus.Update();
@@ -172,9 +197,11 @@ public sealed class UiSystem
         // Claimed top to bottom, clicked afterwards, so a click that changes the screen cannot pass the key on.
         hotPressed.Clear();
         var order = DrawOrder;
+        var modal = ModalLive ? Modal : null;
         for (int i = order.Count - 1; i >= 0; i--)
         {
             if (order[i].GetComponent<UiButton>() is not UiButton b || !b.Interactable) continue;
+            if (modal != null && order[i].panel != modal) continue;
             bool pressed = false;
             foreach (var k in b.HotKeys)
                 if (input.KeyDown(k)) { input.ConsumeKey(k); pressed = true; }

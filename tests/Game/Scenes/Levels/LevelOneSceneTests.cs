@@ -87,6 +87,26 @@ public class LevelOneSceneTests
     }
 
     [Fact]
+    public void AStoredFireKeyFiresAndTheOldOneNoLonger()
+    {
+        var host = Level(3);
+        var stored = new PreferenceStore();
+        stored.SetString("keys.fire", "F");
+        stored.SetString("keys.rotate", "TAB");
+        host.Engine.Prefs = stored;
+        host.Step();
+        // What the screen says follows the keys.
+        Assert.Contains("FIRE  F or pad A        ROTATE  Tab or pad Y", host.Engine.FindAny("BriefingPanel").FindChild("Controls").GetComponent<UiText>().Text);
+        Assert.Equal("Tab: turn round", host.Engine.FindAny("TurnHint").GetComponent<UiText>().Text);
+        Assert.Equal("F", host.Engine.FindAny("FireButton").FindChild("KeyChip").FindChild("Key").GetComponent<UiText>().Text);
+        IntoTheFight(host);
+        host.PressKey(Key.Space);
+        Assert.Equal(0, host.Engine.Objects.Count(o => o.Name == "PlayerMissile(Clone)"));
+        host.PressKey(Key.F);
+        Assert.Equal(1, host.Engine.Objects.Count(o => o.Name == "PlayerMissile(Clone)"));
+    }
+
+    [Fact]
     public void KeysFireTurnAndPauseAndALostFocusPausesToo()
     {
         var host = Level(3);

@@ -232,8 +232,9 @@ public class MenuScenesTests
     }
 
     [Theory]
-    [InlineData("SoundOnButton", Key.Up, "FlightButton")]    // nothing above the sound switch: round its column
-    [InlineData("FlightButton", Key.Down, "SoundOnButton")]
+    [InlineData("SoundOnButton", Key.Up, "SettingsButton")]  // nothing above the sound switch: round its column
+    [InlineData("FlightButton", Key.Down, "SettingsButton")]
+    [InlineData("SettingsButton", Key.Down, "SoundOnButton")]
     [InlineData("PlayButton", Key.Down, "RateButton")]
     [InlineData("GarageButton", Key.Left, "MoreButton")]
     [InlineData("Gif2Button", Key.Up, "Gif1Button")]
