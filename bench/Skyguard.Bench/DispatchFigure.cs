@@ -30,7 +30,9 @@ public sealed class DispatchFigure : IFigure
         });
         host.Load("Many");
         var engine = host.Engine;
-        int rounds = quick ? 61 : 151, perBatch = quick ? 20 : 40;
+        int rounds = quick ? 201 : 401, perBatch = quick ? 20 : 40;
+        // Both sides run for a fixed stretch first, past the runtime's last recompiling, so each run times the same code.
+        Bench.Measure.WarmUp(TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(10), () => engine.Frame(1f / 60f), () => PlainLoop(scripts));
         var (frame, loop, ratio) = Bench.Measure.BestNanosecondsPaired(() => engine.Frame(1f / 60f), () => PlainLoop(scripts), quick, rounds, perBatch);
         if (((FrameScript)scripts[0]).Frames == 0) throw new InvalidOperationException("The engine ran no frame handler.");
         double engineNs = frame / Scripts, loopNs = loop / Scripts;

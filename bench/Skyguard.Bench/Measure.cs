@@ -74,6 +74,42 @@ public static class Measure
         return (a, b, Median(ratios));
     }
 
+    /// <summary>
+    /// Two pieces of work that each move one shared, changing state on (two ways of running the same game's
+    /// frames): taken turn about call by call, so both see the same stretch of the game, each call timed on its
+    /// own. Gives the median over the rounds of each side's median call, in nanoseconds, and the median of the
+    /// rounds' ratios of those. A busy moment on the machine, or a heavier stretch of the game, lands on both
+    /// sides of a round alike.
+    /// </summary>
+    public static (double first, double second, double ratio) InterleavedNanoseconds(Action first, Action second, bool quick, int rounds, int callsPerRound)
+    {
+        WarmUp(quick, first, second);
+        var a = new List<double>(callsPerRound);
+        var b = new List<double>(callsPerRound);
+        var roundA = new List<double>(rounds);
+        var roundB = new List<double>(rounds);
+        var ratios = new List<double>(rounds);
+        double tick = 1e9 / Stopwatch.Frequency;
+        for (int r = 0; r < rounds; r++)
+        {
+            a.Clear();
+            b.Clear();
+            for (int i = 0; i < callsPerRound; i++)
+            {
+                bool firstNow = (i + r) % 2 == 0;
+                long t0 = Stopwatch.GetTimestamp();
+                (firstNow ? first : second)();
+                double ns = (Stopwatch.GetTimestamp() - t0) * tick;
+                (firstNow ? a : b).Add(ns);
+            }
+            double ma = Median(a), mb = Median(b);
+            roundA.Add(ma);
+            roundB.Add(mb);
+            ratios.Add(ma / mb);
+        }
+        return (Median(roundA), Median(roundB), Median(ratios));
+    }
+
     static double Batch(Action work, int calls, Stopwatch sw)
     {
         sw.Restart();

@@ -25,6 +25,7 @@ public static class Program
         new StartupFigure(),
         new WindowedFightFigure(),
         new WindowedFloorFigure(),
+        new WindowedPartsFigure(),
         new RecordingFigure(),
         new WindowedFpsInstancing(),
     ];

@@ -10,12 +10,21 @@ namespace Skyguard.Bench;
 /// </summary>
 public sealed class RecordingFigure : IFigure
 {
-    static readonly FigureInfo Overhead = new("replay.record_frame_ratio", "x", "fight frame recorded into memory / the same frame unrecorded (median of paired rounds)", Goal.Max(1.02), "0.000");
+    static readonly FigureInfo Overhead = new("replay.record_frame_ratio", "x", "fight frame recorded into memory / the same frame unrecorded, frames taken turn about (median of the rounds)", Goal.Max(1.02), "0.000");
     static readonly FigureInfo Cost = new("replay.record_frame_us", "us", "what recording adds to a fight frame: the check figures and the frame's encoding", null, "0.00");
     static readonly FigureInfo Bytes = new("replay.record_alloc_bytes_per_frame", "B", "garbage per recorded fight frame with a key, the pointer and a stick (memory mode only grows its buffer)", Goal.Max(0), "0.###");
     static readonly FigureInfo Kept = new("replay.record_kept_bytes_per_frame", "B", "bytes a recorded fight frame keeps", Goal.Max(64), "0.0");
 
     public IReadOnlyList<FigureInfo> Infos { get; } = [Overhead, Cost, Bytes, Kept];
+
+    /// <summary>Microseconds of busy waiting added to every recorded frame.</summary>
+    public const string SpinVariable = "SKYGUARD_BENCH_RECORD_SPIN_US";
+
+    static void Spin(double microseconds)
+    {
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(microseconds * System.Diagnostics.Stopwatch.Frequency / 1e6);
+        while (System.Diagnostics.Stopwatch.GetTimestamp() < until) { }
+    }
 
     public IEnumerable<Reading> Measure(bool quick)
     {
@@ -29,6 +38,8 @@ public sealed class RecordingFigure : IFigure
         var recorded = new RecordingBackend(new HeadlessBackend(), recorder);
 
         const int Stretch = (int)(FightScene.SecondsBetweenSustains * 60);
+        // Set to make recording dearer on purpose, to see that this figure misses a real cost.
+        double spinUs = double.TryParse(Environment.GetEnvironmentVariable(SpinVariable), System.Globalization.CultureInfo.InvariantCulture, out double us) ? us : 0;
         int n = 0;
         void Frame(IBackend backend)
         {
@@ -39,9 +50,19 @@ public sealed class RecordingFigure : IFigure
             if (++n % Stretch == 0) fight.Sustain();
         }
 
-        var (on, off, ratio) = Bench.Measure.BestNanosecondsPaired(() => Frame(recorded), () => Frame(plain), quick, quick ? 20 : 60, 100);
+        void RecordedFrame()
+        {
+            Frame(recorded);
+            if (spinUs > 0) Spin(spinUs);
+        }
+
+        // Recorded and unrecorded frames take turns one by one, so both sides play the same stretch of the fight,
+        // and each round's median frame leaves out the frames a busy neighbour or a collection hit.
+        int rounds = quick ? 40 : 120;
+        var (on, off, ratio) = Bench.Measure.InterleavedNanoseconds(RecordedFrame, () => Frame(plain), quick, rounds, 200);
         string scene = fight.Describe();
-        yield return new Reading(Overhead, ratio, $"{off / 1000:0.0} us unrecorded, {on / 1000:0.0} us recorded; {scene}");
+        string spin = spinUs > 0 ? $", {spinUs:0.##} us spin added" : "";
+        yield return new Reading(Overhead, ratio, $"{off / 1000:0.0} us unrecorded, {on / 1000:0.0} us recorded, median of {rounds} rounds of frames taken turn about{spin}; {scene}");
 
         // The recording's own share, alone: what a frame adds once the engine has run it.
         var cost = Bench.Measure.BestNanoseconds(() => recorder.Frame(1 / 60f, engine.ScreenSize, true, FrameCheck.Of(engine)), quick, quick ? 5 : 20, 1000);

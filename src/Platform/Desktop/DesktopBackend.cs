@@ -290,7 +290,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
             scaled.Show(w, h);
             Rlgl.Viewport(0, 0, w, h);
         }
-        DrawFlat(engine, w, h, veilable, veiled);
+        if ((scene.LeftOut & ScenePart.Flat) == 0) DrawFlat(engine, w, h, veilable, veiled);
         text.EndFrame();
         if (frame % 300 == 0) textures.Sweep(frame);
     }

@@ -29,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
     readonly DrawList transparent = new();
     long frame;
 
+    /// <summary>Parts of the picture left out, for measuring what each costs; none in the game.</summary>
+    internal ScenePart LeftOut;
+
     /// <summary>Off draws every copy on its own (for measuring what instancing saves).</summary>
     public bool AllowInstancing = true;
     bool perVertex;
@@ -144,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var world = shownWorld;
         var cam = camera;
-        DrawSky(world, cam, width, height, veil);
+        if ((LeftOut & ScenePart.Sky) == 0) DrawSky(world, cam, width, height, veil);
         // The sky goes out now: left in the batch it would be drawn after the scene and paint over see-through surfaces.
         Rlgl.DrawRenderBatchActive();
         if (cam == null) return;
@@ -162,11 +165,11 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
         var viewProjection = Raylib_cs.Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
-        DrawRuns(opaque, viewProjection);
+        if ((LeftOut & ScenePart.Solid) == 0) DrawRuns(opaque, viewProjection);
         // Sent on now: a software rasteriser starts shading the solid surfaces while the see-through ones and the
         // 2D pass are still being put together, rather than all of it at the swap.
         GlFlush.Now();
-        if (transparent.Count > 0)
+        if (transparent.Count > 0 && (LeftOut & ScenePart.SeeThrough) == 0)
         {
             Rlgl.DisableDepthMask();
             DrawRuns(transparent, viewProjection);
