@@ -23,8 +23,8 @@ public static class MainMenuScene
         MenuBackdrop.Build(b, seed: 11);
 
         var canvas = Ui.Canvas(b, "MenuCanvas", 0);
-        // The title's three columns and the ten columns of levels leave little room to grow.
-        Ui.GrowsTo(canvas, 1.1f);
+        // The title's three columns leave little room to grow; the list takes nine columns of levels then.
+        Ui.GrowsTo(canvas, 1.25f);
         var manager = b.Create("GuiManagers");
         var gui = manager.Add(new GuiManagers());
 
@@ -48,14 +48,18 @@ public static class MainMenuScene
         Ui.Text(b, panel, "Name", "SKYGUARD", Ui.Top, new Vector2(0, -206), new Vector2(420, 64), 56, bold: true);
         Ui.Text(b, panel, "Motto", "HOLD THE SKY", Ui.Top, new Vector2(0, -248), new Vector2(420, 28), 18, colour: Palette.Gold);
 
-        Ui.MenuButton(b, panel, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, -6), new Vector2(250, 66), Palette.Green).Bind(gui, nameof(GuiManagers.GuiButtons), "Play");
+        var play = Ui.MenuButton(b, panel, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, -6), new Vector2(250, 66), Palette.Green).Bind(gui, nameof(GuiManagers.GuiButtons), "Play");
         var rate = Ui.MenuButton(b, panel, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
         var more = Ui.MenuButton(b, panel, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
-        // With less room the pair moves right, clear of the tall bottom-left banner.
-        Ui.WhenCrowded(rate, Ui.Centre, new Vector2(-75, -86));
-        Ui.WhenCrowded(more, Ui.Centre, new Vector2(105, -86));
-        Ui.MenuButton(b, panel, "ExitButton", "QUIT", Ui.Centre, new Vector2(0, -150), new Vector2(250, 48), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
+        var quit = Ui.MenuButton(b, panel, "ExitButton", "QUIT", Ui.Centre, new Vector2(0, -150), new Vector2(250, 48), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
         Ui.LinkNoticeLine(b, panel, new Vector2(0, -194));
+        // With less room the middle column comes down under the name, the pair narrows clear of the tall
+        // bottom-left banner, and the right column keeps to the edge.
+        Ui.WhenCrowded(play, Ui.Centre, new Vector2(0, -40));
+        Ui.WhenCrowded(rate, Ui.Centre, new Vector2(-60, -120), new Vector2(162, 48));
+        Ui.WhenCrowded(more, Ui.Centre, new Vector2(113, -120), new Vector2(162, 48));
+        Ui.WhenCrowded(quit, Ui.Centre, new Vector2(0, -184));
+        Ui.WhenCrowded(Ui.Find<UiText>(panel, "LinkNotice"), Ui.Centre, new Vector2(0, -228));
 
         // The two tiles: besides their click they open the operations and the controls.
         var operations = Tile(b, panel, "Gif1Button", "OPERATIONS", "Ten fixed missions", new Vector2(170, 40));
@@ -87,6 +91,11 @@ public static class MainMenuScene
         b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Menu });
         Ui.MenuButton(b, panel, "SettingsButton", "SETTINGS", Ui.Right, new Vector2(-110, -178), new Vector2(180, 48), Palette.Slate).Bind(settings, nameof(SettingsScreen.Open));
         flight.Bind(Link(flight.SceneObject, Flight.FlightScene.Name).Go);
+        foreach (var name in new[] { "GarageButton", "FlightButton", "SettingsButton" })
+        {
+            var r = Ui.Find<UiRect>(panel, name);
+            Ui.WhenCrowded(r, Ui.Right, new Vector2(-92, r.AnchoredPosition.Y));
+        }
         return panel;
     }
 
@@ -94,7 +103,7 @@ public static class MainMenuScene
     {
         var tile = Ui.MenuButton(b, panel, name, null, Ui.TopLeft, new Vector2(fromTopLeft.X, -fromTopLeft.Y - 130), new Vector2(260, 84), Palette.Slate);
         // With less room a little narrower, clear of the game's name.
-        Ui.WhenCrowded(tile, Ui.TopLeft, new Vector2(fromTopLeft.X - 15, -fromTopLeft.Y - 130), new Vector2(230, 84));
+        Ui.WhenCrowded(tile, Ui.TopLeft, new Vector2(fromTopLeft.X - 35, -fromTopLeft.Y - 130), new Vector2(190, 84));
         Ui.Text(b, tile.SceneObject, "Label", label, Ui.Top, new Vector2(0, -30), new Vector2(240, 30), 22, bold: true);
         Ui.Text(b, tile.SceneObject, "Line", line, Ui.Bottom, new Vector2(0, 22), new Vector2(240, 24), 15, colour: Palette.Dim);
         return tile;
