@@ -111,6 +111,7 @@ public static class FlightScene
         var touch = b.Create("TouchControls").Add(new TouchControls { drawn = new ITouchControl[] { controls, hints }, targetTags = new[] { TargetTag }, StartHidden = true });
         var legendCanvas = Ui.Canvas(b, "KeysLegendCanvas", 5);
         legendCanvas.Get<Canvas>().FocusNavigation = false;
+        Ui.GrowsTo(legendCanvas, 1.5f);
         var legend = Ui.Text(b, legendCanvas, "KeysLegend", "", Ui.Bottom, new Vector2(0, 22), new Vector2(900, 24), 15, bold: true);
         legendCanvas.Add(new FlightKeysLegend { line = legend, touch = touch, controls = controls });
         PausePanel(b, hud, look);
@@ -129,6 +130,7 @@ public static class FlightScene
     static void Status(SceneBuilder b, HudLook look, Func<int> score, WeaponController weapons)
     {
         var canvas = Ui.Canvas(b, "StatusCanvas", 0);
+        Ui.GrowsTo(canvas, 1.5f);
         canvas.Get<Canvas>().FocusNavigation = false;
         var back = Ui.Image(b, canvas, "StatusBack", Ui.Top, new Vector2(0, -44), new Vector2(240, 78), Palette.Shade.WithAlpha(0.6f), look.Panel).SceneObject;
         var scoreText = Ui.Text(b, back, "ScoreLabel", "SCORE 0", Ui.Top, new Vector2(0, -28), new Vector2(220, 36), 26, bold: true);
@@ -189,6 +191,7 @@ public static class FlightScene
     static void PausePanel(SceneBuilder b, FlightHud hud, HudLook look)
     {
         var canvas = Ui.Canvas(b, "PauseCanvas", 15);
+        Ui.GrowsTo(canvas, 1.5f);
         // Space fires and the arrows steer: outside its panels this canvas leaves the keys to the aircraft.
         var c = canvas.Get<Canvas>();
         c.FocusNavigation = false;
@@ -237,6 +240,8 @@ public static class FlightScene
     static void HelpPanel(SceneBuilder b, FlightHud hud, HudLook look)
     {
         var canvas = Ui.Canvas(b, "HelpCanvas", 20);
+        // Larger, the panel would run over the status box.
+        Ui.GrowsTo(canvas, 1.25f);
         var panel = Ui.Panel(b, canvas, "HelpPanel", "HOW TO FLY", new Vector2(500, 330), look.Panel);
         Ui.Text(b, panel, "Controls", HowToFly, Ui.Top, new Vector2(0, -128), new Vector2(470, 100), 16);
         var masts = Ui.Text(b, panel, "Masts", "Stay clear of the radio masts:\ntouching one restarts the flight.", Ui.Top, new Vector2(0, -210), new Vector2(470, 44), 16);

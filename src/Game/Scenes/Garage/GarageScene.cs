@@ -62,6 +62,7 @@ public static class GarageScene
         // The four small corner banners leave the middle to the jeep and the sides to the buttons.
         b.Create("Banners").Add(new BannerArrangement { arrangement = BannerArrangement.Menu });
         var canvas = Ui.Canvas(b, "GarageCanvas", 10);
+        Ui.GrowsTo(canvas, 1.3f);
         // Made first, so the keys' focus starts on it: Enter, Space or the pad's A confirm the jeep shown.
         var select = Ui.MenuButton(b, canvas, "SelectButton", "SELECT", Ui.Bottom, new Vector2(0, 72), new Vector2(260, 64), Palette.Green);
         Ui.Text(b, canvas, "Title", "GARAGE", Ui.Top, new Vector2(0, -40), new Vector2(300, 56), 44, bold: true);

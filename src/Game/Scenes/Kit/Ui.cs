@@ -43,6 +43,18 @@ internal static class Ui
         return o;
     }
 
+    /// <summary>Lets a canvas grow with the player's interface scale up to <paramref name="most"/> (1.5 = 150 %).</summary>
+    public static void GrowsTo(SceneObject canvas, float most) => canvas.Get<Canvas>().LeastArea = ReferenceScreen.Size / most;
+
+    /// <summary>Where an element stands instead from an interface scale of 105 % on, when its canvas has less room.</summary>
+    public static void WhenCrowded(SceneObject o, Vector2 anchor, Vector2 position, Vector2? size = null)
+    {
+        var r = o.Get<UiRect>();
+        r.Crowded = new UiPlacement { From = 1.05f, AnchorMin = anchor, AnchorMax = anchor, Pivot = r.Pivot, AnchoredPosition = position, Size = size ?? r.Size };
+    }
+
+    public static void WhenCrowded(Component c, Vector2 anchor, Vector2 position, Vector2? size = null) => WhenCrowded(c.SceneObject, anchor, position, size);
+
     public static UiRect Rect(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size) =>
         o.Add(new UiRect { AnchorMin = anchor, AnchorMax = anchor, AnchoredPosition = position, Size = size });
 

@@ -42,9 +42,12 @@ internal static class LevelHud
         var hud = Ui.Canvas(b, "HUD", 0);
         // The arrows aim the turret here; only the open panels take the keys' focus.
         hud.GetComponent<Canvas>().FocusNavigation = false;
+        Ui.GrowsTo(hud, 1.5f);
 
         var status = Ui.Group(b, hud, "Status");
         Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), Palette.Shade.WithAlpha(0.6f), look.Panel);
+        // Grown, the box is wider than the room between the top banners: it comes down under them.
+        status.Get<UiRect>().Crowded = new UiPlacement { From = 1.05f, AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, AnchoredPosition = new Vector2(0, -StatusDrop), Size = Vector2.Zero };
         Ui.Text(b, status, "ArmourLabel", "ARMOUR", Ui.Top, new Vector2(-114, -20), new Vector2(70, 20), 13, TextAnchor.MiddleLeft, bold: true);
         var frame = Ui.Image(b, status, "HealthFrame", Ui.Top, new Vector2(44, -20), new Vector2(216, 16), new Color(0.02f, 0.02f, 0.03f, 0.9f));
         var bar = Ui.Image(b, frame.SceneObject, "HealthBar", Ui.Centre, Vector2.Zero, new Vector2(212, 10), new Color(0.35f, 0.85f, 0.35f));
@@ -59,23 +62,28 @@ internal static class LevelHud
         var controls = Ui.Group(b, play, "Controls");
         var stick = b.Create("Joystick", parent: controls);
         Ui.Rect(stick, Ui.BottomLeft, new Vector2(114, 356), new Vector2(180, 180));
+        KeepsItsSize(stick);
         stick.Add(new UiImage { Color = Color.White.WithAlpha(0.55f), Texture = look.StickBack });
         // The touch controls fade for a player on the keys, the mouse or a pad (TouchControls).
         stick.Add<UiFade>();
         var handle = b.Create("Handle", parent: stick);
         Ui.Rect(handle, Ui.Centre, Vector2.Zero, new Vector2(78, 78));
         handle.Add(new UiImage { Color = Color.White.WithAlpha(0.9f), Texture = look.StickHandle });
+        KeepsItsSize(handle);
         var fire = Ui.Button(b, controls, "FireButton", look.FireButton == null ? "FIRE" : null, Ui.BottomRight, new Vector2(-104, 140), new Vector2(160, 160),
             look.FireButton == null ? new Color(0.8f, 0.15f, 0.12f) : Color.White, look.FireButton);
         fire.SceneObject.Add<UiFade>();
+        KeepsItsSize(fire.SceneObject);
         KeyCaption(b, fire.SceneObject, GameActions.Fire, 58);
         var rotate = Ui.Button(b, controls, "RotateButton", look.RotateButton == null ? "ROTATE" : null, Ui.BottomRight, new Vector2(-262, 112), new Vector2(104, 104),
             look.RotateButton == null ? null : Color.White, look.RotateButton);
         rotate.SceneObject.Add<UiFade>();
+        KeepsItsSize(rotate.SceneObject);
         KeyCaption(b, rotate.SceneObject, GameActions.Rotate, 58);
         // Under the top-right banner, left of where the jeep's gear button stands while it drives.
         var pause = Ui.Button(b, play, "PauseButton", look.PauseButton == null ? "II" : null, Ui.TopRight, new Vector2(-210, -96), new Vector2(56, 56),
             Palette.Steel.WithAlpha(0.75f), look.PauseButton);
+        Ui.WhenCrowded(pause, Ui.TopRight, new Vector2(-44, -44));
 
         var markers = Ui.Canvas(b, "Markers", 1);
         var crosshair = Mark(b, markers, "Crosshair", 64, MarkerTextures.Crosshair());
@@ -99,22 +107,31 @@ internal static class LevelHud
         var controlsHelp = Ui.Text(b, panel, "Controls", KeyWords.Filled(ControlsHelp, GameActions.Of(b.Engine)), Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
         panel.Add(new KeyWords { text = controlsHelp, template = ControlsHelp });
         var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), Palette.Go, look.WideButton);
+        // The briefing grows less than the rest: with the touch controls and the larger status box about it, a
+        // little more would cover one of them. It moves right of the stick, the button under it left of the rotate button.
+        Ui.GrowsTo(briefing, 1.08f);
+        Ui.WhenCrowded(panel, Ui.Centre, new Vector2(6, -10));
+        Ui.WhenCrowded(mission, Ui.Centre, new Vector2(-46, -160));
         mission.SceneObject.SetActive(false);
 
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
         // Space is the fire key: held down as a panel comes up, it must not press the panel's first button.
         panels.GetComponent<Canvas>().SpacePresses = false;
+        Ui.GrowsTo(panels, 1.25f);
         var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", SettingsPanel.PausePanelSize, look.Panel);
+        Ui.WhenCrowded(paused, Ui.Centre, Crowded);
         PanelButtons(b, paused, look, "ResumeButton", "RESUME");
         SettingsPanel.OpenButton(b, paused, SettingsPanel.Build(b), look.SmallButton);
         b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Fight });
         // The result panels are taller than the pause panel: under the title they say how the level went.
         var resultSize = new Vector2(352, 290);
         var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", resultSize, look.Panel);
+        Ui.WhenCrowded(complete, Ui.Centre, Crowded);
         PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
         var timeAndArmour = ResultLine(b, complete, "TimeAndArmour", -70);
         var shotsAndHits = ResultLine(b, complete, "ShotsAndHits", -94);
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", resultSize, look.Panel);
+        Ui.WhenCrowded(failed, Ui.Centre, Crowded);
         PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
         var reason = ResultLine(b, failed, "FailReason", -70);
         reason.Color = new Color(1f, 0.62f, 0.5f);
@@ -132,17 +149,24 @@ internal static class LevelHud
         // Up a little from the middle, clear of the medium banner's corner.
         var revivePanel = Ui.Panel(b, panels, "RevivePanel", "NEED A HAND?", new Vector2(400, 230), look.Panel);
         revivePanel.Get<UiRect>().AnchoredPosition = new Vector2(0, 50);
+        Ui.WhenCrowded(revivePanel, Ui.Centre, CrowdedRevive);
         // Only the offer that shows the video at once lapses by itself; the other stays until a button is pressed.
         string offerText = revive == ReviveVariant.AtOnce ? "Watch a video for more time or full armour.\nThe offer goes in five seconds." : "Watch a video for more time or full armour.";
-        Ui.Text(b, revivePanel, "Offer", offerText, Ui.Top, new Vector2(0, -84), new Vector2(370, 48), 17);
+        var offer = Ui.Text(b, revivePanel, "Offer", offerText, Ui.Top, new Vector2(0, -84), new Vector2(370, 48), 17);
         var moreTime = Ui.Button(b, revivePanel, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-96, 48), new Vector2(180, 50), null, look.SmallButton);
         var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
+        // With less room the offer is shorter, so it fits between the status box and the fire button.
+        Ui.WhenCrowded(revivePanel, Ui.Centre, CrowdedRevive, new Vector2(400, 166));
+        Ui.WhenCrowded(Ui.Find<UiText>(revivePanel, "Title"), Ui.Top, new Vector2(0, -30));
+        Ui.WhenCrowded(offer, Ui.Top, new Vector2(0, -76));
+        Ui.WhenCrowded(moreTime, Ui.Bottom, new Vector2(-96, 44));
+        Ui.WhenCrowded(moreHealth, Ui.Bottom, new Vector2(96, 44));
         ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
 
         // Over the revive offer's loading cover, in the gaps above the offers' buttons.
         var notices = Ui.Group(b, panels, "VideoNotices");
-        VideoNotice(b, notices, revivePanel, "ReviveNoVideo", new Vector2(0, 50 - 18));
-        VideoNotice(b, notices, failed, "SkipNoVideo", new Vector2(0, -37));
+        VideoNotice(b, notices, revivePanel, "ReviveNoVideo", new Vector2(0, 50 - 18), CrowdedRevive + new Vector2(0, -96));
+        VideoNotice(b, notices, failed, "SkipNoVideo", new Vector2(0, -37), Crowded + new Vector2(0, -37));
 
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
@@ -152,6 +176,20 @@ internal static class LevelHud
         return new HudParts(hud, status, play, controls, bar, time, wave, kills, stick, fire, rotate, pause,
             markers, crosshair, lead, killMark, pointers, turnHint, briefing, panel, mission, paused, complete, failed, revivePanel, loading,
             timeAndArmour, shotsAndHits);
+    }
+
+    // With less room the panels come down under the status box and right, clear of the tall bottom-left banner;
+    // their buttons stay above the bottom-right one. The revive offer keeps clear of the touch controls.
+    static readonly Vector2 Crowded = new(8, -64), CrowdedRevive = new(32, 5);
+    /// <summary>How far the status box comes down, in units, once grown: the height of a top banner at 150 %.</summary>
+    const float StatusDrop = 36;
+
+    /// <summary>A touch control keeps its place and size on the screen at a larger interface scale: the words and
+    /// panels grow into the room it leaves. (Its key caption grows with the words.)</summary>
+    static void KeepsItsSize(SceneObject control)
+    {
+        var r = control.Get<UiRect>();
+        Ui.WhenCrowded(control, r.AnchorMin, r.AnchoredPosition / 1.5f, r.Size / 1.5f);
     }
 
     /// <summary>A line under a result panel's title, filled in as the panel comes up.</summary>
@@ -179,9 +217,10 @@ internal static class LevelHud
 
     const string NoVideo = "No video right now - try again later";
 
-    static void VideoNotice(SceneBuilder b, SceneObject holder, SceneObject offer, string name, Vector2 at)
+    static void VideoNotice(SceneBuilder b, SceneObject holder, SceneObject offer, string name, Vector2 at, Vector2 crowdedAt)
     {
         var line = Ui.Text(b, holder, name, NoVideo, Ui.Centre, at, new Vector2(340, 22), 16, bold: true);
+        Ui.WhenCrowded(line, Ui.Centre, crowdedAt);
         line.Color = Palette.Amber;
         line.SceneObject.SetActive(false);
         holder.Add(new VideoNotice { offer = offer, notice = line.SceneObject });

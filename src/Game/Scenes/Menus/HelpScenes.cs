@@ -33,6 +33,8 @@ public static class HelpScenes
     public static void BuildControls(SceneBuilder b)
     {
         var canvas = Screen(b, "HOW TO PLAY", SceneNames.MainMenu);
+        // Its two columns of keys run close to the edges: a little larger and they leave the screen.
+        Ui.GrowsTo(canvas, 1.05f);
         Ui.Text(b, canvas, "Goal", "Shoot down the whole wave before your armour or the 150-second clock runs out.\nEvery level won opens the next; the levels come in threes, each with its own field.",
             Ui.Top, new Vector2(0, -150), new Vector2(760, 60), 18, colour: Palette.Dim);
         for (int i = 0; i < Controls.Length; i++)
@@ -47,6 +49,7 @@ public static class HelpScenes
     public static void BuildCredits(SceneBuilder b)
     {
         var canvas = Screen(b, "CREDITS", OperationsScene.TitleName);
+        Ui.GrowsTo(canvas, 1.15f);
         Ui.Image(b, canvas, "Emblem", Ui.Top, new Vector2(0, -210), new Vector2(110, 110), Color.White, MenuTextures.Emblem());
         Ui.Text(b, canvas, "Made", "Made by the Skyguard team", Ui.Top, new Vector2(0, -300), new Vector2(700, 34), 24, bold: true);
         Ui.Text(b, canvas, "Lines",
@@ -57,6 +60,7 @@ public static class HelpScenes
     public static void BuildRecords(SceneBuilder b)
     {
         var canvas = Screen(b, "RECORDS", OperationsScene.TitleName);
+        Ui.GrowsTo(canvas, 1.3f);
         var records = b.Create("RecordsBoard");
         var levels = Row(b, canvas, 0, "Levels won");
         var operations = Row(b, canvas, 1, "Operations open");

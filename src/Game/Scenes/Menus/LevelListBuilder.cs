@@ -16,10 +16,14 @@ namespace Skyguard.Game.Scenes.Menus;
 internal static class LevelListBuilder
 {
     public const int Columns = 10;
+    /// <summary>The columns on a canvas grown by the interface scale, with less room across.</summary>
+    const int CrowdedColumns = 9;
     static readonly Vector2 Cell = new(76, 58);
     static readonly Vector2 Pitch = new(82, 66);
     // The menu arrangement keeps the four corners: the list takes the band between them.
     static readonly Vector2 WindowSize = new(Columns * 82 + 8, 430);
+    static readonly Vector2 CrowdedWindowSize = new(CrowdedColumns * 82 + 8, 350);
+    static readonly Vector2 CrowdedWindowAt = new(-6, -4);
 
     public static (SceneObject panel, SceneObject levels, SceneObject locks) Build(SceneBuilder b, SceneObject canvas, GuiManagers gui)
     {
@@ -31,6 +35,7 @@ internal static class LevelListBuilder
         var window = b.Create("LevelWindow", parent: panel);
         var windowRect = Ui.Rect(window, Ui.Centre, new Vector2(-8, -6), WindowSize);
         windowRect.ClipsChildren = true;
+        Ui.WhenCrowded(window, Ui.Centre, CrowdedWindowAt, CrowdedWindowSize);
         window.Add(new UiImage { Color = new Color(0.03f, 0.05f, 0.1f, 0.7f) });
 
         int count = LevelRules.Count;
@@ -41,6 +46,12 @@ internal static class LevelListBuilder
             AnchorMin = Ui.Top, AnchorMax = Ui.Top, Pivot = new Vector2(0.5f, 1),
             Size = new Vector2(WindowSize.X, rows * Pitch.Y + 12),
         });
+        int crowdedRows = (count + CrowdedColumns - 1) / CrowdedColumns;
+        contentRect.Crowded = new UiPlacement
+        {
+            From = 1.05f, AnchorMin = Ui.Top, AnchorMax = Ui.Top, Pivot = new Vector2(0.5f, 1),
+            Size = new Vector2(CrowdedWindowSize.X, crowdedRows * Pitch.Y + 12),
+        };
         var scroll = window.Add(new UiScrollView { Content = contentRect, WheelStep = Pitch.Y });
 
         var levels = Ui.Group(b, content, "Levels");
@@ -51,22 +62,27 @@ internal static class LevelListBuilder
         for (int i = 0; i < count; i++)
         {
             int level = i + 1;
-            var at = CellPosition(i);
+            var at = CellPosition(i, Columns);
+            var crowdedAt = CellPosition(i, CrowdedColumns);
             var button = b.Create("Level" + level.ToString(CultureInfo.InvariantCulture), parent: levels);
             Ui.Rect(button, Ui.TopLeft, at, Cell);
+            Ui.WhenCrowded(button, Ui.TopLeft, crowdedAt);
             button.Add(new UiImage { Color = Palette.Slate, Texture = face });
             button.Add(new UiButton { Label = level.ToString(CultureInfo.InvariantCulture), Interactable = false }).Bind(gui, nameof(GuiManagers.lvlSelection), level);
             var done = Ui.Image(b, button, "Tick", Ui.TopRight, new Vector2(-10, -10), new Vector2(20, 20), Color.White, tick);
             done.SceneObject.SetActive(false);
 
             var lockIcon = b.Create("Lock" + level.ToString(CultureInfo.InvariantCulture), parent: locks);
-            Ui.Rect(lockIcon, Ui.TopLeft, at + new Vector2(Cell.X * 0.5f - 14, -Cell.Y * 0.5f + 12), new Vector2(22, 22));
+            var lockOffset = new Vector2(Cell.X * 0.5f - 14, -Cell.Y * 0.5f + 12);
+            Ui.Rect(lockIcon, Ui.TopLeft, at + lockOffset, new Vector2(22, 22));
+            Ui.WhenCrowded(lockIcon, Ui.TopLeft, crowdedAt + lockOffset);
             lockIcon.Add(new UiImage { Color = Color.White, Texture = padlock });
         }
 
         // The track and thumb beside the window show where the list is.
         var track = b.Create("ScrollTrack", parent: panel);
         var trackRect = Ui.Rect(track, Ui.Centre, new Vector2(WindowSize.X / 2 + 4, -6), new Vector2(8, WindowSize.Y));
+        Ui.WhenCrowded(track, Ui.Centre, CrowdedWindowAt + new Vector2(CrowdedWindowSize.X / 2 + 10, 0), new Vector2(8, CrowdedWindowSize.Y));
         track.Add(new UiImage { Color = Color.White.WithAlpha(0.12f) });
         var thumb = b.Create("ScrollThumb", parent: track);
         var thumbRect = thumb.Add(new UiRect { AnchorMin = Ui.Top, AnchorMax = Ui.Top, Pivot = new Vector2(0.5f, 1), Size = new Vector2(8, 60) });
@@ -85,9 +101,9 @@ internal static class LevelListBuilder
     }
 
     // Top-left corner of a cell's centre, from the content's top-left, in canvas units (y up).
-    static Vector2 CellPosition(int i)
+    static Vector2 CellPosition(int i, int columns)
     {
-        int row = i / Columns, column = i % Columns;
+        int row = i / columns, column = i % columns;
         return new Vector2(8 + column * Pitch.X + Cell.X / 2, -(10 + row * Pitch.Y + Cell.Y / 2));
     }
 }

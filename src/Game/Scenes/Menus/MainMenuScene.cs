@@ -23,6 +23,8 @@ public static class MainMenuScene
         MenuBackdrop.Build(b, seed: 11);
 
         var canvas = Ui.Canvas(b, "MenuCanvas", 0);
+        // The title's three columns leave little room to grow; the list takes nine columns of levels then.
+        Ui.GrowsTo(canvas, 1.25f);
         var manager = b.Create("GuiManagers");
         var gui = manager.Add(new GuiManagers());
 
@@ -46,11 +48,18 @@ public static class MainMenuScene
         Ui.Text(b, panel, "Name", "SKYGUARD", Ui.Top, new Vector2(0, -206), new Vector2(420, 64), 56, bold: true);
         Ui.Text(b, panel, "Motto", "HOLD THE SKY", Ui.Top, new Vector2(0, -248), new Vector2(420, 28), 18, colour: Palette.Gold);
 
-        Ui.MenuButton(b, panel, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, -6), new Vector2(250, 66), Palette.Green).Bind(gui, nameof(GuiManagers.GuiButtons), "Play");
-        Ui.MenuButton(b, panel, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
-        Ui.MenuButton(b, panel, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
-        Ui.MenuButton(b, panel, "ExitButton", "QUIT", Ui.Centre, new Vector2(0, -150), new Vector2(250, 48), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
+        var play = Ui.MenuButton(b, panel, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, -6), new Vector2(250, 66), Palette.Green).Bind(gui, nameof(GuiManagers.GuiButtons), "Play");
+        var rate = Ui.MenuButton(b, panel, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.Openlinks), "Rate");
+        var more = Ui.MenuButton(b, panel, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -86), new Vector2(170, 48), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "more");
+        var quit = Ui.MenuButton(b, panel, "ExitButton", "QUIT", Ui.Centre, new Vector2(0, -150), new Vector2(250, 48), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Exit");
         Ui.LinkNoticeLine(b, panel, new Vector2(0, -194));
+        // With less room the middle column comes down under the name, the pair narrows clear of the tall
+        // bottom-left banner, and the right column keeps to the edge.
+        Ui.WhenCrowded(play, Ui.Centre, new Vector2(0, -40));
+        Ui.WhenCrowded(rate, Ui.Centre, new Vector2(-60, -120), new Vector2(162, 48));
+        Ui.WhenCrowded(more, Ui.Centre, new Vector2(113, -120), new Vector2(162, 48));
+        Ui.WhenCrowded(quit, Ui.Centre, new Vector2(0, -184));
+        Ui.WhenCrowded(Ui.Find<UiText>(panel, "LinkNotice"), Ui.Centre, new Vector2(0, -228));
 
         // The two tiles: besides their click they open the operations and the controls.
         var operations = Tile(b, panel, "Gif1Button", "OPERATIONS", "Ten fixed missions", new Vector2(170, 40));
@@ -82,12 +91,19 @@ public static class MainMenuScene
         b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Menu });
         Ui.MenuButton(b, panel, "SettingsButton", "SETTINGS", Ui.Right, new Vector2(-110, -178), new Vector2(180, 48), Palette.Slate).Bind(settings, nameof(SettingsScreen.Open));
         flight.Bind(Link(flight.SceneObject, Flight.FlightScene.Name).Go);
+        foreach (var name in new[] { "GarageButton", "FlightButton", "SettingsButton" })
+        {
+            var r = Ui.Find<UiRect>(panel, name);
+            Ui.WhenCrowded(r, Ui.Right, new Vector2(-92, r.AnchoredPosition.Y));
+        }
         return panel;
     }
 
     static UiButton Tile(SceneBuilder b, SceneObject panel, string name, string label, string line, Vector2 fromTopLeft)
     {
         var tile = Ui.MenuButton(b, panel, name, null, Ui.TopLeft, new Vector2(fromTopLeft.X, -fromTopLeft.Y - 130), new Vector2(260, 84), Palette.Slate);
+        // With less room a little narrower, clear of the game's name.
+        Ui.WhenCrowded(tile, Ui.TopLeft, new Vector2(fromTopLeft.X - 35, -fromTopLeft.Y - 130), new Vector2(190, 84));
         Ui.Text(b, tile.SceneObject, "Label", label, Ui.Top, new Vector2(0, -30), new Vector2(240, 30), 22, bold: true);
         Ui.Text(b, tile.SceneObject, "Line", line, Ui.Bottom, new Vector2(0, 22), new Vector2(240, 24), 15, colour: Palette.Dim);
         return tile;
@@ -101,8 +117,9 @@ public static class MainMenuScene
         Ui.Veil(b, panel, "Veil", Color.Black.WithAlpha(0.5f));
         var box = Ui.Box(b, panel, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
         Ui.Text(b, box, "Line", "Your progress is saved.", Ui.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: Palette.Dim);
-        Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "No");
-        Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Yes");
+        var no = Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(gui, nameof(GuiManagers.GuiButtons), "No");
+        var yes = Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(gui, nameof(GuiManagers.GuiButtons), "Yes");
+        OperationsScene.QuitAnswersWhenCrowded(no, yes);
         panel.SetActive(false);
         return panel;
     }

@@ -33,6 +33,9 @@ public static class OperationsScene
         MenuBackdrop.Build(b, seed: 23);
 
         var canvas = Ui.Canvas(b, "OperationsCanvas", 0);
+        // With less room the pairs of buttons move right, clear of the tall bottom-left banner, and the sound
+        // switch up beside the PLAY button.
+        Ui.GrowsTo(canvas, 1.5f);
         Ui.Veil(b, canvas, "Veil", Palette.Dusk.WithAlpha(0.42f));
         var menu = b.Create("OperationsMenu");
         menu.Add(new AudioSource { Clip = MenuSounds.Click });
@@ -42,24 +45,33 @@ public static class OperationsScene
 
         var script = new MainMenu_Script();
 
-        Ui.MenuButton(b, canvas, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, 40), new Vector2(250, 64), Palette.Green).Bind(script, nameof(MainMenu_Script.onPlayButton));
+        var play = Ui.MenuButton(b, canvas, "PlayButton", "PLAY", Ui.Centre, new Vector2(0, 40), new Vector2(250, 64), Palette.Green).Bind(script, nameof(MainMenu_Script.onPlayButton));
+        Ui.WhenCrowded(play, Ui.Centre, new Vector2(0, 28));
         var records = Ui.MenuButton(b, canvas, "RecordsButton", "RECORDS", Ui.Centre, new Vector2(-90, -36), new Vector2(170, 48), Palette.Slate);
+        Ui.WhenCrowded(records, Ui.Centre, new Vector2(-35, -36));
         records.Bind(script, nameof(MainMenu_Script.onGame1Btn)).Bind(records.SceneObject.Add(new SceneLink { Scene = HelpScenes.RecordsName }).Go);
         var credits = Ui.MenuButton(b, canvas, "CreditsButton", "CREDITS", Ui.Centre, new Vector2(90, -36), new Vector2(170, 48), Palette.Slate);
+        Ui.WhenCrowded(credits, Ui.Centre, new Vector2(145, -36));
         credits.Bind(script, nameof(MainMenu_Script.onGame2Btn)).Bind(credits.SceneObject.Add(new SceneLink { Scene = HelpScenes.CreditsName }).Go);
-        Ui.MenuButton(b, canvas, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -96), new Vector2(170, 48), Palette.Blue).Bind(script, nameof(MainMenu_Script.onRateUsButton));
-        Ui.MenuButton(b, canvas, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -96), new Vector2(170, 48), Palette.Blue).Bind(script, nameof(MainMenu_Script.onMoreGames));
+        var rate = Ui.MenuButton(b, canvas, "RateButton", "RATE US", Ui.Centre, new Vector2(-90, -96), new Vector2(170, 48), Palette.Blue).Bind(script, nameof(MainMenu_Script.onRateUsButton));
+        Ui.WhenCrowded(rate, Ui.Centre, new Vector2(-35, -96));
+        var more = Ui.MenuButton(b, canvas, "MoreButton", "MORE GAMES", Ui.Centre, new Vector2(90, -96), new Vector2(170, 48), Palette.Blue).Bind(script, nameof(MainMenu_Script.onMoreGames));
+        Ui.WhenCrowded(more, Ui.Centre, new Vector2(145, -96));
         var home = Ui.MenuButton(b, canvas, "MainMenuButton", "MAIN MENU", Ui.Centre, new Vector2(0, -160), new Vector2(250, 48), Palette.Slate);
+        Ui.WhenCrowded(home, Ui.Centre, new Vector2(55, -150));
         home.Bind(home.SceneObject.Add(new SceneLink { Scene = SceneNames.MainMenu }).Go);
         Ui.LinkNoticeLine(b, canvas, new Vector2(0, -204));
 
         var soundOn = Ui.IconButton(b, canvas, "SoundOnButton", MenuTextures.Speaker(true), Ui.Right, new Vector2(-80, 40), new Vector2(78, 62), Palette.Slate);
         var soundOff = Ui.IconButton(b, canvas, "SoundOffButton", MenuTextures.Speaker(false), Ui.Right, new Vector2(-80, 40), new Vector2(78, 62), Palette.Slate);
+        Ui.WhenCrowded(soundOn, Ui.Right, new Vector2(-60, 60));
+        Ui.WhenCrowded(soundOff, Ui.Right, new Vector2(-60, 60));
         soundOn.Bind(script, nameof(MainMenu_Script.onSoundOnButton));
         soundOff.Bind(script, nameof(MainMenu_Script.onSoundOffButton));
         script.soundOnBtn = soundOn.SceneObject;
         script.soundOffBtn = soundOff.SceneObject;
-        Ui.Text(b, canvas, "SoundCaption", "SOUND", Ui.Right, new Vector2(-80, -8), new Vector2(120, 24), 15, colour: Palette.Dim);
+        var caption = Ui.Text(b, canvas, "SoundCaption", "SOUND", Ui.Right, new Vector2(-80, -8), new Vector2(120, 24), 15, colour: Palette.Dim);
+        Ui.WhenCrowded(caption, Ui.Right, new Vector2(-60, 12));
 
         // Made last, so it is drawn over the buttons.
         var quit = Ui.Group(b, canvas, "QuitPanel", blocksPointer: true);
@@ -67,17 +79,27 @@ public static class OperationsScene
         Ui.Veil(b, quit, "Veil", Color.Black.WithAlpha(0.5f));
         var box = Ui.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
         Ui.Text(b, box, "Line", "Your progress is saved.", Ui.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: Palette.Dim);
-        Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(script, nameof(MainMenu_Script.onNoButton));
-        Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(script, nameof(MainMenu_Script.onYesButton));
+        var no = Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(script, nameof(MainMenu_Script.onNoButton));
+        var yes = Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(script, nameof(MainMenu_Script.onYesButton));
+        QuitAnswersWhenCrowded(no, yes);
         quit.SetActive(false);
 
         menu.Add(script);
+    }
+
+    /// <summary>With less room the quit question's answers draw together and right, clear of the tall bottom-left banner.</summary>
+    internal static void QuitAnswersWhenCrowded(UiButton no, UiButton yes)
+    {
+        Ui.WhenCrowded(no, Ui.Bottom, new Vector2(-40, 50));
+        Ui.WhenCrowded(yes, Ui.Bottom, new Vector2(115, 50));
     }
 
     public static void BuildSelect(SceneBuilder b)
     {
         MenuServices.Build(b);
         var canvas = Ui.Canvas(b, "OperationSelectCanvas", 0);
+        // Two rows of five: larger, the outer buttons leave the screen.
+        Ui.GrowsTo(canvas, 1.15f);
         Ui.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
         Ui.Text(b, canvas, "Heading", "CHOOSE AN OPERATION", Ui.Top, new Vector2(0, -96), new Vector2(520, 50), 38, bold: true);
         Ui.Text(b, canvas, "Line", "Win one to open the next", Ui.Top, new Vector2(0, -134), new Vector2(440, 26), 17, colour: Palette.Gold);

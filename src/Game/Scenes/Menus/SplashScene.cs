@@ -21,6 +21,7 @@ public static class SplashScene
         MenuServices.Build(b, arrangeBanners: true);
 
         var canvas = Ui.Canvas(b, "SplashCanvas", 0);
+        Ui.GrowsTo(canvas, 1.3f);
         Ui.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
         Ui.Image(b, canvas, "Emblem", Ui.Centre, new Vector2(0, 70), new Vector2(230, 230), Color.White, MenuTextures.Emblem());
         var ring = Ui.Image(b, canvas, "Ring", Ui.Centre, new Vector2(0, 70), new Vector2(290, 290), Palette.Gold, MenuTextures.Ring());

@@ -19,6 +19,9 @@ public sealed class UiRect : Component
     public bool BlocksPointer;
     /// <summary>Its descendants are drawn and hit only inside this rectangle (a scrolling list's window).</summary>
     public bool ClipsChildren;
+    /// <summary>Where the rectangle goes instead once its canvas's interface scale reaches <see cref="UiPlacement.From"/>,
+    /// so a screen with less room re-flows rather than overlaps; null keeps one placement at every scale.</summary>
+    public UiPlacement Crowded;
 
     // Kept by the UI system's walk each time the drawing order is rebuilt.
     internal RectF clip;
@@ -53,7 +56,8 @@ public sealed class UiRect : Component
         get
         {
             var p = ParentCanvasRect();
-            return (AnchorMax - AnchorMin) * new Vector2(p.W, p.H) + Size;
+            var at = Placement();
+            return (at.AnchorMax - at.AnchorMin) * new Vector2(p.W, p.H) + at.Size;
         }
     }
 
@@ -63,14 +67,23 @@ public sealed class UiRect : Component
         get
         {
             var p = ParentCanvasRect();
-            var size = (AnchorMax - AnchorMin) * new Vector2(p.W, p.H) + Size;
+            var at = Placement();
+            var size = (at.AnchorMax - at.AnchorMin) * new Vector2(p.W, p.H) + at.Size;
             var anchorPoint = new Vector2(
-                p.X + p.W * (AnchorMin.X + (AnchorMax.X - AnchorMin.X) * Pivot.X),
-                p.Y + p.H * (AnchorMin.Y + (AnchorMax.Y - AnchorMin.Y) * Pivot.Y));
-            var pivotPos = anchorPoint + AnchoredPosition;
-            return new RectF(pivotPos.X - size.X * Pivot.X, pivotPos.Y - size.Y * Pivot.Y, size.X, size.Y);
+                p.X + p.W * (at.AnchorMin.X + (at.AnchorMax.X - at.AnchorMin.X) * at.Pivot.X),
+                p.Y + p.H * (at.AnchorMin.Y + (at.AnchorMax.Y - at.AnchorMin.Y) * at.Pivot.Y));
+            var pivotPos = anchorPoint + at.AnchoredPosition;
+            return new RectF(pivotPos.X - size.X * at.Pivot.X, pivotPos.Y - size.Y * at.Pivot.Y, size.X, size.Y);
         }
     }
+
+    /// <summary>Whether the rectangle stands at its <see cref="Crowded"/> placement now.</summary>
+    public bool IsCrowded => Crowded != null && Canvas is Canvas c && c.InterfaceScale >= Crowded.From - 1e-4f;
+
+    (Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, Vector2 Size) Placement() =>
+        IsCrowded
+            ? (Crowded.AnchorMin, Crowded.AnchorMax, Crowded.Pivot, Crowded.AnchoredPosition, Crowded.Size)
+            : (AnchorMin, AnchorMax, Pivot, AnchoredPosition, Size);
 
     RectF ParentCanvasRect()
     {
@@ -100,11 +113,24 @@ public sealed class UiRect : Component
         if (canvas == null || canvas.Scale <= 0) return false;
         var c = canvas.ScreenToCanvas(screen);
         var r = CanvasRect;
-        local = c - new Vector2(r.X + r.W * Pivot.X, r.Y + r.H * Pivot.Y);
+        var pivot = IsCrowded ? Crowded.Pivot : Pivot;
+        local = c - new Vector2(r.X + r.W * pivot.X, r.Y + r.H * pivot.Y);
         return true;
     }
 
     public bool ContainsScreenPoint(Vector2 screen) => ScreenRect.Contains(screen);
+}
+
+/// <summary>A second placement of a <see cref="UiRect"/>, taken from an interface scale on (see <see cref="UiRect.Crowded"/>).</summary>
+public sealed class UiPlacement
+{
+    /// <summary>The canvas's interface scale from which the rectangle stands here.</summary>
+    public float From = 1.2f;
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 Size = new(100, 100);
 }
 
 public readonly record struct RectF(float X, float Y, float W, float H)

@@ -56,7 +56,12 @@ public sealed class UiScrollView : Component
         Place();
     }
 
-    void Place() => Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, Offset);
+    void Place()
+    {
+        Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, Offset);
+        // The content scrolls the same wherever a crowded canvas puts it.
+        if (Content.Crowded is UiPlacement crowded) crowded.AnchoredPosition = new Vector2(crowded.AnchoredPosition.X, Offset);
+    }
 
     /// <summary>Brings a newly focused button inside the list into view.</summary>
     internal void FollowFocus(UiButton focused)

@@ -37,4 +37,32 @@ public class InterfaceScaleTests
         Assert.Equal(w - left - 50 * scale, r.X, 2);
         Assert.Equal((h - 640 * fit) / 2 + 10 * scale, r.Y, 2);
     }
+
+    [Theory]
+    // percent, least area the layout needs, whether the second placement is taken
+    [InlineData(100, 480, 320, false)]
+    [InlineData(125, 480, 320, true)]
+    [InlineData(150, 960, 640, false)]   // the canvas cannot grow, so nothing is crowded
+    public void ARectangleTakesItsCrowdedPlacementOnlyOnceItsCanvasGrowsThatFar(int percent, float leastW, float leastH, bool crowded)
+    {
+        var host = new HeadlessHost();
+        host.Engine.Settings.Set(PlayerSettings.UiScaleKey, percent);
+        UiRect rect = null;
+        host.AddScene("s", b =>
+        {
+            var c = b.Create("Canvas");
+            c.Add(new Canvas { LeastArea = new Vector2(leastW, leastH) });
+            c.Add(new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero });
+            rect = b.Create("Box", parent: c).Add(new UiRect
+            {
+                AnchorMin = Vector2.One, AnchorMax = Vector2.One, AnchoredPosition = new Vector2(-50, -50), Size = new Vector2(60, 40),
+                Crowded = new UiPlacement { From = 1.1f, AnchorMin = Vector2.Zero, AnchorMax = Vector2.Zero, AnchoredPosition = new Vector2(30, 20), Size = new Vector2(20, 10) },
+            });
+        });
+        host.Load("s");
+        Assert.Equal(crowded, rect.IsCrowded);
+        var area = rect.Canvas.Area;
+        var expected = crowded ? new RectF(20, 15, 20, 10) : new RectF(area.X - 80, area.Y - 70, 60, 40);
+        Assert.Equal(expected, rect.CanvasRect);
+    }
 }
