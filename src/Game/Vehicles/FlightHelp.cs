@@ -7,7 +7,7 @@ namespace Skyguard.Game.Vehicles;
 /// <summary>
 /// The flight's help panel: while it is up the flight waits (controls off, the cursor free to reach OK, the
 /// clock still); OK starts the flight. It shows on the first flight of a run only, so a restart flies at once.
-/// It stands in the middle, moved right only as far as a small window needs to keep it off the mode buttons.
+/// It stands in the middle, moved right only as far as a small window needs to keep it off the mode buttons while they show.
 /// </summary>
 public class FlightHelp : Script
 {
@@ -15,6 +15,8 @@ public class FlightHelp : Script
     public FlightHud hud;
     /// <summary>Screen pixels the panel keeps clear of, on its left.</summary>
     public RectF keepClearOf = PlayerControllerTwo.ButtonsRect;
+    /// <summary>The mode buttons; while they are not drawn the panel stays in the middle.</summary>
+    public PlayerControllerTwo buttons;
     UiRect panel;
 
     protected override void OnStart()
@@ -33,6 +35,7 @@ public class FlightHelp : Script
     {
         if (panel?.Canvas is not Canvas canvas) return;
         panel.AnchoredPosition = new System.Numerics.Vector2(0, panel.AnchoredPosition.Y);
+        if (buttons != null && !buttons.ButtonsShown) return;
         float over = keepClearOf.X + keepClearOf.W + Gap - panel.ScreenRect.X;
         if (over > 0) panel.AnchoredPosition = new System.Numerics.Vector2(over / canvas.Scale, panel.AnchoredPosition.Y);
     }

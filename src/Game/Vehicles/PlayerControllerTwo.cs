@@ -121,6 +121,9 @@ public class PlayerControllerTwo : Script, IFlightControls, ITouchControl
 
     public bool Covers(Vector2 screen, float margin) => ShowHowto && ButtonsRect.Grown(margin).Contains(screen);
 
+    /// <summary>The mode buttons are drawn, however faintly.</summary>
+    public bool ButtonsShown => ShowHowto && touchable && buttonsAlpha > 0f;
+
     public void Show(float alpha, bool takesTouches)
     {
         buttonsAlpha = alpha;

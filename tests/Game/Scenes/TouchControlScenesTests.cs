@@ -85,16 +85,21 @@ public class TouchControlScenesTests
     }
 
     [Theory]
-    [InlineData(960, 640, true)]
-    [InlineData(1280, 720, true)]
-    [InlineData(800, 600, false)]   // too small to stand in the middle clear of the mode buttons
-    public void HowToFlyStandsInTheMiddleUnlessThatPutsItOverTheModeButtons(int width, int height, bool middle)
+    [InlineData(960, 640, false, true)]
+    [InlineData(1280, 720, false, true)]
+    [InlineData(800, 600, false, true)]    // the mode buttons wait for a touch on the zones: nothing to keep clear of
+    [InlineData(800, 600, true, false)]    // shown, they are too near the middle
+    public void HowToFlyStandsInTheMiddleUnlessThatPutsItOverTheModeButtons(int width, int height, bool buttonsShown, bool middle)
     {
-        var host = HeadlessGame.Boot("Flight", seed: 4, screen: new Vector2(width, height));
+        var host = HeadlessGame.Boot("Flight", seed: 4, screen: new Vector2(width, height),
+            before: h => h.Prefs.SetInt(Keys.ControlsTouch, buttonsShown ? TouchControls.Always : TouchControls.Automatic));
+        var controls = host.Engine.FindComponent<PlayerControllerTwo>();
         host.Step(2);
+        Assert.Equal(buttonsShown, controls.ButtonsShown);
         var help = host.Engine.FindAny("HelpPanel").GetComponent<UiRect>().ScreenRect;
         var buttons = PlayerControllerTwo.ButtonsRect;
-        Assert.True(help.X > buttons.X + buttons.W && help.X + help.W <= width, $"{help} at {width}×{height}");
+        Assert.True(help.X + help.W <= width, $"{help} at {width}×{height}");
+        if (buttonsShown) Assert.True(help.X > buttons.X + buttons.W, $"{help} at {width}×{height}");
         Assert.Equal(middle, MathF.Abs(help.Center.X - width / 2f) < 1f);
     }
 

@@ -115,7 +115,7 @@ public static class FlightScene
         var legend = Ui.Text(b, legendCanvas, "KeysLegend", "", Ui.Bottom, new Vector2(0, 22), new Vector2(900, 24), 15, bold: true);
         legendCanvas.Add(new FlightKeysLegend { line = legend, touch = touch, controls = controls });
         PausePanel(b, hud, look);
-        HelpPanel(b, hud, look);
+        HelpPanel(b, hud, look, controls);
     }
 
     /// <summary>The mode buttons in the look of the game's own buttons.</summary>
@@ -237,7 +237,7 @@ public static class FlightScene
         "Space fire, Tab weapon, C view.";
 
     // In the middle, as every panel of the game stands (a small window moves it right of the mode buttons).
-    static void HelpPanel(SceneBuilder b, FlightHud hud, HudLook look)
+    static void HelpPanel(SceneBuilder b, FlightHud hud, HudLook look, PlayerControllerTwo controls)
     {
         var canvas = Ui.Canvas(b, "HelpCanvas", 20);
         // Larger, the panel would run over the status box.
@@ -249,7 +249,7 @@ public static class FlightScene
         // The panel's only button: Enter, Space or the pad's A press it.
         var ok = Ui.Button(b, panel, "HelpOkButton", "OK", Ui.Bottom, new Vector2(0, 44), new Vector2(180, 52), Palette.Go, look.WideButton);
         var destruct = panel.Add<Destruct>();
-        var help = panel.Add(new FlightHelp { hud = hud });
+        var help = panel.Add(new FlightHelp { hud = hud, buttons = controls });
         ok.Bind(help, nameof(FlightHelp.Fly)).Bind(destruct, nameof(Destruct.DestroyCurrentPanel));
         panel.SetActive(true);
     }
