@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skyguard.Engine;
 using Skyguard.Game.Combat;
+using Skyguard.Game.Hud;
 
 namespace Skyguard.Game.Autoplay;
 
@@ -36,7 +37,12 @@ public sealed class Autoplayer : Script
     float resultSeen;
     HumanPlayer human;
 
-    protected override void OnWake() => KeepAcrossLoads(SceneObject);
+    protected override void OnWake()
+    {
+        KeepAcrossLoads(SceneObject);
+        // The fight's player presses FIRE and drags the stick; the human one plays by the keys.
+        if (Mode is not ("human" or "idle")) Engine.Service<TouchingPlayer>().Playing = true;
+    }
 
     protected override void OnFrame()
     {

@@ -58,14 +58,14 @@ public sealed class TouchControls : Script
         for (int i = 0; i < controls.Count; i++) shown.Add(1f);
         memory = Engine.Service<Memory>();
         wanted = !memory.Faded && !StartHidden;
-        Mode = ChoicePreference.Read(Engine, Keys.ControlsTouch, Automatic, Never);
+        Mode = ReadMode();
         fade = Target();
         Apply(0f);
     }
 
     protected override void OnFrame()
     {
-        Mode = ChoicePreference.Read(Engine, Keys.ControlsTouch, Automatic, Never);
+        Mode = ReadMode();
         if (Mode == Automatic)
         {
             if (TouchInPlace()) Want(true);
@@ -75,6 +75,12 @@ public sealed class TouchControls : Script
         float dt = Time.UnscaledDelta;
         fade = target > fade ? MathF.Min(target, fade + dt / FadeInSeconds) : MathF.Max(target, fade - dt / FadeOutSeconds);
         Apply(dt);
+    }
+
+    int ReadMode()
+    {
+        int mode = ChoicePreference.Read(Engine, Keys.ControlsTouch, Automatic, Never);
+        return mode == Never && Engine.Service<TouchingPlayer>().Playing ? Automatic : mode;
     }
 
     float Target() => Mode == Always ? 1f : Mode == Never ? 0f : wanted ? 1f : 0f;
