@@ -18,6 +18,8 @@ public class PanelCover : Script
     /// <summary>Scripts that read the aiming keys and the mouse.</summary>
     public Script[] stilled = Array.Empty<Script>();
     public SceneObject briefing;
+    /// <summary>The briefing's box: grown, it reaches over the stick and the buttons, which then rest under it.</summary>
+    public UiRect briefingBox;
     /// <summary>The touch controls drawn over the canvases (the jeep's pedals, wheel and gear button among them).</summary>
     public TouchControls touchControls;
 
@@ -29,7 +31,9 @@ public class PanelCover : Script
         bool aimHeld = any || (briefing != null && briefing.ActiveInHierarchy);
         for (int i = 0; i < stilled.Length; i++)
             if (stilled[i] != null) stilled[i].Enabled = !aimHeld;
-        if (touchControls != null) touchControls.Covered = any;
+        // The aim holds still under the briefing, so its controls lose nothing by resting under a grown one.
+        bool briefingOver = briefingBox != null && briefingBox.SceneObject.ActiveInHierarchy && briefingBox.IsCrowded;
+        if (touchControls != null) touchControls.Covered = any || briefingOver;
         var flashes = Engine.Render.Flashes;
         for (int i = 0; i < flashes.Count; i++) flashes[i].Hidden = any;
     }

@@ -167,7 +167,7 @@ internal static class CombatLevel
         {
             covered = new[] { hud.PlayLayer, hud.Markers }, panels = new[] { hud.PausePanel, hud.LevelComplete, hud.LevelFailed },
             stilled = new Script[] { swivelLook, aimLook },
-            briefing = hud.BriefingCanvas,
+            briefing = hud.BriefingCanvas, briefingBox = hud.BriefingPanel.Get<UiRect>(),
         });
 
         var timer = controller.Add(new TimeScript { TimeSet = hud.TimeLabel, LevelFail = hud.LevelFailed, revivpanelz = hud.RevivePanel, canvv = hud.Controls });

@@ -107,32 +107,33 @@ internal static class LevelHud
         var controlsHelp = Ui.Text(b, panel, "Controls", KeyWords.Filled(ControlsHelp, GameActions.Of(b.Engine)), Ui.Top, new Vector2(0, -152), new Vector2(496, 96), 17);
         panel.Add(new KeyWords { text = controlsHelp, template = ControlsHelp });
         var mission = Ui.Button(b, briefing, "MissionButton", "START MISSION", Ui.Centre, new Vector2(10, -100), new Vector2(240, 58), Palette.Go, look.WideButton);
-        // The briefing grows less than the rest: with the touch controls and the larger status box about it, a
-        // little more would cover one of them. It moves right of the stick, the button under it left of the rotate button.
-        Ui.GrowsTo(briefing, 1.08f);
-        Ui.WhenCrowded(panel, Ui.Centre, new Vector2(6, -10));
-        Ui.WhenCrowded(mission, Ui.Centre, new Vector2(-46, -160));
+        Ui.GrowsTo(briefing, 1.5f);
+        // Grown, the briefing comes down under the status box, a little shorter, and its button, narrower, keeps
+        // between the tall bottom-left banner and the rotate button, above the bottom banners.
+        Ui.WhenCrowded(panel, Ui.Centre, new Vector2(6, -19), new Vector2(520, 206));
+        Ui.WhenCrowded(mission, Ui.Centre, new Vector2(-6, -152), new Vector2(224, 52));
         mission.SceneObject.SetActive(false);
 
         var panels = Ui.Canvas(b, "PanelsCanvas", 10);
         // Space is the fire key: held down as a panel comes up, it must not press the panel's first button.
         panels.GetComponent<Canvas>().SpacePresses = false;
-        Ui.GrowsTo(panels, 1.25f);
+        Ui.GrowsTo(panels, 1.5f);
         var paused = Ui.Panel(b, panels, "PausePanel", "PAUSED", SettingsPanel.PausePanelSize, look.Panel);
-        Ui.WhenCrowded(paused, Ui.Centre, Crowded);
-        PanelButtons(b, paused, look, "ResumeButton", "RESUME");
-        SettingsPanel.OpenButton(b, paused, SettingsPanel.Build(b), look.SmallButton);
+        Ui.WhenCrowded(paused, Ui.Centre, Crowded, CrowdedPanelSize);
+        PanelButtons(b, paused, look, "ResumeButton", "RESUME", CrowdedResumeAt);
+        var settings = SettingsPanel.OpenButton(b, paused, SettingsPanel.Build(b), look.SmallButton);
+        Ui.WhenCrowded(settings, Ui.Top, new Vector2(0, -140));
         b.Create("Music").Add(new Effects.MusicPlayer { loop = MusicClips.Fight });
         // The result panels are taller than the pause panel: under the title they say how the level went.
         var resultSize = new Vector2(352, 290);
         var complete = Ui.Panel(b, panels, "LevelComplete", "LEVEL COMPLETE", resultSize, look.Panel);
-        Ui.WhenCrowded(complete, Ui.Centre, Crowded);
-        PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL");
+        Ui.WhenCrowded(complete, Ui.Centre, Crowded, CrowdedPanelSize);
+        PanelButtons(b, complete, look, "NextButton", "NEXT LEVEL", CrowdedResultAt);
         var timeAndArmour = ResultLine(b, complete, "TimeAndArmour", -70);
         var shotsAndHits = ResultLine(b, complete, "ShotsAndHits", -94);
         var failed = Ui.Panel(b, panels, "LevelFailed", "LEVEL FAILED", resultSize, look.Panel);
-        Ui.WhenCrowded(failed, Ui.Centre, Crowded);
-        PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL");
+        Ui.WhenCrowded(failed, Ui.Centre, Crowded, CrowdedPanelSize);
+        PanelButtons(b, failed, look, "SkipButton", "SKIP LEVEL", CrowdedResultAt);
         var reason = ResultLine(b, failed, "FailReason", -70);
         reason.Color = new Color(1f, 0.62f, 0.5f);
         failed.Add(new FailReason { reason = reason });
@@ -140,7 +141,7 @@ internal static class LevelHud
         var skipHint = Ui.Text(b, Ui.Find<UiButton>(failed, "SkipButton").SceneObject, "SkipHint", "watch a video to skip", Ui.Top, new Vector2(0, 17), new Vector2(260, 20), 15);
         skipHint.Color = new Color(0.78f, 0.84f, 0.9f);
         // Takes the skip button's place once a watched video has skipped the level.
-        var skippedNext = MainButton(b, failed, look, "NextButton", "NEXT LEVEL");
+        var skippedNext = MainButton(b, failed, look, "NextButton", "NEXT LEVEL", CrowdedResultAt);
         skippedNext.SceneObject.SetActive(false);
         failed.Add(new SkipOutcome { title = Ui.Find<UiText>(failed, "Title"), skipButton = Ui.Find<UiButton>(failed, "SkipButton").SceneObject, nextButton = skippedNext });
         complete.Add(new ResultSound { complete = true });
@@ -155,18 +156,19 @@ internal static class LevelHud
         var offer = Ui.Text(b, revivePanel, "Offer", offerText, Ui.Top, new Vector2(0, -84), new Vector2(370, 48), 17);
         var moreTime = Ui.Button(b, revivePanel, "MoreTimeButton", "+30 SECONDS", Ui.Bottom, new Vector2(-96, 48), new Vector2(180, 50), null, look.SmallButton);
         var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
-        // With less room the offer is shorter, so it fits between the status box and the fire button.
-        Ui.WhenCrowded(revivePanel, Ui.Centre, CrowdedRevive, new Vector2(400, 166));
-        Ui.WhenCrowded(Ui.Find<UiText>(revivePanel, "Title"), Ui.Top, new Vector2(0, -30));
-        Ui.WhenCrowded(offer, Ui.Top, new Vector2(0, -76));
-        Ui.WhenCrowded(moreTime, Ui.Bottom, new Vector2(-96, 44));
-        Ui.WhenCrowded(moreHealth, Ui.Bottom, new Vector2(96, 44));
+        // With less room the offer is shorter and narrower, so it fits between the status box, the stick, the fire
+        // button and the rotate button's key.
+        Ui.WhenCrowded(revivePanel, Ui.Centre, CrowdedRevive, new Vector2(364, 160));
+        Ui.WhenCrowded(Ui.Find<UiText>(revivePanel, "Title"), Ui.Top, new Vector2(0, -28), new Vector2(334, 44));
+        Ui.WhenCrowded(offer, Ui.Top, new Vector2(0, -72), new Vector2(350, 48));
+        Ui.WhenCrowded(moreTime, Ui.Bottom, new Vector2(-89, 40), new Vector2(170, 50));
+        Ui.WhenCrowded(moreHealth, Ui.Bottom, new Vector2(89, 40), new Vector2(170, 50));
         ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
 
         // Over the revive offer's loading cover, in the gaps above the offers' buttons.
         var notices = Ui.Group(b, panels, "VideoNotices");
         VideoNotice(b, notices, revivePanel, "ReviveNoVideo", new Vector2(0, 50 - 18), CrowdedRevive + new Vector2(0, -96));
-        VideoNotice(b, notices, failed, "SkipNoVideo", new Vector2(0, -37), Crowded + new Vector2(0, -37));
+        VideoNotice(b, notices, failed, "SkipNoVideo", new Vector2(0, -37), Crowded + new Vector2(0, -24));
 
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
@@ -178,9 +180,12 @@ internal static class LevelHud
             timeAndArmour, shotsAndHits);
     }
 
-    // With less room the panels come down under the status box and right, clear of the tall bottom-left banner;
-    // their buttons stay above the bottom-right one. The revive offer keeps clear of the touch controls.
-    static readonly Vector2 Crowded = new(8, -64), CrowdedRevive = new(32, 5);
+    // With less room the panels come down under the status box and a little left, their buttons stacked in the
+    // column between the tall bottom-left banner and the bottom-right one. The revive offer keeps clear of the
+    // touch controls.
+    static readonly Vector2 Crowded = new(-6, -64), CrowdedPanelSize = new(352, 290), CrowdedRevive = new(6, 4);
+    /// <summary>Where a crowded panel's main button stands, from its top: under the title, or under the result lines.</summary>
+    const float CrowdedResumeAt = 88, CrowdedResultAt = 132;
     /// <summary>How far the status box comes down, in units, once grown: the height of a top banner at 150 %.</summary>
     const float StatusDrop = 36;
 
@@ -226,14 +231,21 @@ internal static class LevelHud
         holder.Add(new VideoNotice { offer = offer, notice = line.SceneObject });
     }
 
-    static UiButton MainButton(SceneBuilder b, SceneObject panel, HudLook look, string name, string label) =>
-        Ui.Button(b, panel, name, label, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), Palette.Go, look.WideButton);
-
-    static void PanelButtons(SceneBuilder b, SceneObject panel, HudLook look, string mainName, string mainLabel)
+    static UiButton MainButton(SceneBuilder b, SceneObject panel, HudLook look, string name, string label, float crowdedFromTop)
     {
-        MainButton(b, panel, look, mainName, mainLabel);
-        Ui.Button(b, panel, "RestartButton", "RESTART", Ui.Bottom, new Vector2(-78, 44), new Vector2(140, 48), null, look.SmallButton);
-        Ui.Button(b, panel, "HomeButton", "MENU", Ui.Bottom, new Vector2(78, 44), new Vector2(140, 48), null, look.SmallButton);
+        var main = Ui.Button(b, panel, name, label, Ui.Centre, new Vector2(0, 8), new Vector2(220, 50), Palette.Go, look.WideButton);
+        Ui.WhenCrowded(main, Ui.Top, new Vector2(0, -crowdedFromTop));
+        return main;
+    }
+
+    static void PanelButtons(SceneBuilder b, SceneObject panel, HudLook look, string mainName, string mainLabel, float crowdedMainFromTop)
+    {
+        MainButton(b, panel, look, mainName, mainLabel, crowdedMainFromTop);
+        var restart = Ui.Button(b, panel, "RestartButton", "RESTART", Ui.Bottom, new Vector2(-78, 44), new Vector2(140, 48), null, look.SmallButton);
+        var home = Ui.Button(b, panel, "HomeButton", "MENU", Ui.Bottom, new Vector2(78, 44), new Vector2(140, 48), null, look.SmallButton);
+        // Side by side they would reach under a bottom banner: crowded, they stand one over the other.
+        Ui.WhenCrowded(restart, Ui.Top, new Vector2(0, -206), new Vector2(140, 44));
+        Ui.WhenCrowded(home, Ui.Top, new Vector2(0, -256), new Vector2(140, 44));
     }
 }
 

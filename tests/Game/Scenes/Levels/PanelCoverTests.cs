@@ -66,4 +66,23 @@ public class PanelCoverTests
         host.PressKey(Key.P);
         Assert.False(cover.Hidden);
     }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(150, false)]
+    public void AGrownBriefing_ReachesOverTheStick_SoTheControlsRestUnderItTillTheMissionStarts(int scale, bool stickShows)
+    {
+        var host = HeadlessGame.Boot("Levelone", 2, seed: 2, before: h =>
+        {
+            h.Prefs.SetInt(Keys.ControlsTouch, TouchControls.Always);
+            h.Engine.Settings.Set(PlayerSettings.UiScaleKey, scale);
+        });
+        host.StepSeconds(3.2f);
+        var stick = host.Engine.FindAny("Joystick").GetComponent<UiFade>();
+        Assert.Equal(stickShows, stick.Alpha > 0.5f && stick.Touchable);
+
+        Assert.True(host.TapUi("MissionButton"));
+        host.StepSeconds(1.5f);                      // the briefing goes a second after the press
+        Assert.True(stick.Alpha > 0.5f && stick.Touchable);
+    }
 }
