@@ -10,16 +10,22 @@ public static class PreferenceDirectory
     /// The environment is passed in so callers (and tests) decide where it comes from.
     /// Null when there is no home directory to fall back on.
     /// </summary>
-    public static string Default(Func<string, string> environment, string userProfile = null)
+    public static string Default(Func<string, string> environment, string userProfile = null) =>
+        Xdg(environment, "XDG_CONFIG_HOME", userProfile, ".config");
+
+    /// <summary>
+    /// $VARIABLE/skyguard when that is an absolute path, else the home directory's folder under it. A relative
+    /// value is invalid and ignored, or the files would follow the working directory.
+    /// </summary>
+    internal static string Xdg(Func<string, string> environment, string variable, string userProfile, params string[] underHome)
     {
-        var xdg = environment("XDG_CONFIG_HOME");
-        // A relative XDG_CONFIG_HOME is invalid and must be ignored, or the file would follow the working directory.
+        var xdg = environment(variable);
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, AppFolder);
 
         var home = environment("HOME");
         if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) home = userProfile;
         if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) return null;
-        return Path.Combine(home, ".config", AppFolder);
+        return Path.Combine([home, .. underHome, AppFolder]);
     }
 
     /// <summary>The default directory for this process.</summary>

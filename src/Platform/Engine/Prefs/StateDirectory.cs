@@ -7,17 +7,8 @@ public static class StateDirectory
     /// $XDG_STATE_HOME/skyguard when that is an absolute path, else ~/.local/state/skyguard.
     /// Null when there is no home directory to fall back on.
     /// </summary>
-    public static string Default(Func<string, string> environment, string userProfile = null)
-    {
-        var xdg = environment("XDG_STATE_HOME");
-        // A relative XDG_STATE_HOME is invalid and ignored, as for the config directory.
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, PreferenceDirectory.AppFolder);
-
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) home = userProfile;
-        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home)) return null;
-        return Path.Combine(home, ".local", "state", PreferenceDirectory.AppFolder);
-    }
+    public static string Default(Func<string, string> environment, string userProfile = null) =>
+        PreferenceDirectory.Xdg(environment, "XDG_STATE_HOME", userProfile, ".local", "state");
 
     /// <summary>The default directory for this process.</summary>
     public static string ForThisProcess() =>
