@@ -9,7 +9,7 @@ namespace Skyguard.Bench;
 /// program published alike opening the same window and drawing one frame; the game headless; and the game's
 /// very first run, before its caches (fonts, pictures) exist. The game and the bare program take turns, which
 /// of them starts first alternating, so the machine's load at any moment weighs on both alike; each time figure
-/// is the median of its runs, and the ratio holds each program's lower quartile over the same turns.
+/// is the median of its runs, and the ratio is the median of the pairs' ratios.
 /// <see cref="DelayVariable"/> makes the game's start dearer on purpose, to see the ratio miss its goal.
 /// </summary>
 public sealed class StartupFigure : IFigure
@@ -19,7 +19,7 @@ public sealed class StartupFigure : IFigure
 
     static readonly FigureInfo Windowed = new("startup.first_frame_windowed_ms", "ms", "launch of the published game to its first frame in a window (cold process, caches kept)", null, "0");
     static readonly FigureInfo Bare = new("startup.bare_first_frame_ms", "ms", "launch of a bare raylib program to its first frame in the same window (cold)", null, "0");
-    static readonly FigureInfo Ratio = new("startup.first_frame_vs_bare", "x", "game's first windowed frame / bare program's, started turn about, each program's lower quartile", Goal.Max(1.5), "0.00");
+    static readonly FigureInfo Ratio = new("startup.first_frame_vs_bare", "x", "game's first windowed frame / bare program's, started turn about, the median pair", Goal.Max(1.5), "0.00");
     static readonly FigureInfo FirstRun = new("startup.first_frame_first_run_ms", "ms", "the same for a first run: no fonts or pictures kept yet", null, "0");
     static readonly FigureInfo Headless = new("startup.first_frame_headless_ms", "ms", "launch of the published game to its first headless frame (cold)", null, "0");
 
@@ -37,7 +37,7 @@ public sealed class StartupFigure : IFigure
             foreach (var s in Infos) yield return Reading.Skipped(s, "the published game is missing (build the bench with -c Release)");
             yield break;
         }
-        int runs = quick ? 7 : 15, pairs = quick ? 21 : 41;
+        int runs = quick ? 7 : 15, pairs = quick ? 25 : 41;
         // Set to make the game's start dearer on purpose, to see that the ratio misses a real cost.
         double delayMs = double.TryParse(Environment.GetEnvironmentVariable(DelayVariable), NumberStyles.Float, CultureInfo.InvariantCulture, out double ms) ? ms : 0;
         string data = Directory.CreateTempSubdirectory("skyguard-startup-").FullName;
@@ -78,11 +78,10 @@ public sealed class StartupFigure : IFigure
                 string delay = delayMs > 0 ? $", {delayMs:0.#} ms delay added to the game's start" : "";
                 yield return new Reading(Windowed, Bench.Measure.Median(windowed), $"median of {pairs}{delay}");
                 yield return new Reading(Bare, Bench.Measure.Median(plain), $"median of {pairs}");
-                // A busy machine slows the game's start, many threads at once, more than the bare one's: each
-                // program's lower quartile over the same paired starts leaves most of that out, while a real
-                // cost moves every start of the game.
-                double g25 = Bench.Measure.Quantile(windowed, 0.25), b25 = Bench.Measure.Quantile(plain, 0.25);
-                yield return new Reading(Ratio, g25 / b25, $"lower quartiles of {pairs} paired starts, {g25:0} / {b25:0} ms; median of the pairs' ratios {Bench.Measure.Median(ratios):0.00}");
+                // Each pair's ratio sees the machine as it was for those two starts; the middle pair leaves out the
+                // turns a burst of load fell on one of them, while a real cost moves every start of the game.
+                double q1 = Bench.Measure.Quantile(ratios, 0.25), q3 = Bench.Measure.Quantile(ratios, 0.75);
+                yield return new Reading(Ratio, Bench.Measure.Median(ratios), $"median of {pairs} pairs started turn about, quartiles {q1:0.00} and {q3:0.00}");
                 yield return new Reading(FirstRun, Bench.Measure.Median(fresh), $"median of {fresh.Count}");
             }
             yield return new Reading(Headless, Bench.Measure.Median(headless), $"median of {runs}");
