@@ -24,8 +24,8 @@ public sealed class DispatchFigure : IFigure
         int processes = quick ? 5 : 9;
         var rounds = new List<DispatchRound>(processes);
         for (int i = 0; i < processes; i++) rounds.Add(RunRound(quick));
-        // Where one process's code and objects landed moves its ratio by a tenth or more; the middle process
-        // of several does not move with that, and a real cost shows in all of them.
+        // Where one process's compiled code landed moves its ratio by a tenth or more; the middle process of
+        // several does not move with that, and a real cost shows in all of them.
         var ratios = rounds.Select(r => r.MedianRatio).Order().ToList();
         string each = string.Join(' ', ratios.Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)));
         yield return new Reading(Ratio, Bench.Measure.Median(ratios), $"median of {processes} processes, each the median of {DispatchRound.PairedBatches(quick)} paired batches: {each}");

@@ -5,10 +5,11 @@ namespace Skyguard.Bench;
 
 /// <summary>
 /// One round of the dispatch figure, in a process of its own: 10,000 scripts of four classes, an engine frame
-/// over them against a plain loop of the same virtual calls, in alternating batches after a warm-up. A process
-/// keeps where its compiled code and its objects landed for its whole life, and that alone moves the ratio by
-/// a tenth or more from one process to the next; several processes, each timing both sides, let the figure
-/// see past it.
+/// over them against a plain loop of the same virtual calls, in alternating batches after a warm-up. The
+/// runtime compiles the hot methods again, optimised, on a background thread at moments that differ from run
+/// to run, and where that code lands stays for the process's life: one process's ratio sits a tenth or more
+/// from the next one's, and stays there however long it runs (with tiered compilation off, compiled once at
+/// fixed places, five processes agree within 4 %). Several processes, each timing both sides, see past it.
 /// </summary>
 public sealed record DispatchRound(double EngineNs, double LoopNs, double MedianRatio)
 {
