@@ -8,8 +8,9 @@ namespace Skyguard.Bench;
 /// over them against a plain loop of the same virtual calls, in alternating batches after a warm-up. The
 /// runtime compiles the hot methods again, optimised, on a background thread at moments that differ from run
 /// to run, and where that code lands stays for the process's life: one process's ratio sits a tenth or more
-/// from the next one's, and stays there however long it runs (with tiered compilation off, compiled once at
-/// fixed places, five processes agree within 4 %). Several processes, each timing both sides, see past it.
+/// from the next one's, and stays there however long it runs (with tiered compilation off, each method
+/// compiled once, processes lie within 8 % of each other, against 0.86 to 1.43 tiered). Several processes,
+/// each timing both sides, see past it.
 /// </summary>
 public sealed record DispatchRound(double EngineNs, double LoopNs, double MedianRatio)
 {
