@@ -21,7 +21,7 @@ public sealed class DispatchFigure : IFigure
 
     public IEnumerable<Reading> Measure(bool quick)
     {
-        int processes = quick ? 5 : 9;
+        int processes = quick ? 15 : 25;
         var rounds = new List<DispatchRound>(processes);
         for (int i = 0; i < processes; i++) rounds.Add(RunRound(quick));
         // Where one process's compiled code landed moves its ratio by a tenth or more; the middle process of

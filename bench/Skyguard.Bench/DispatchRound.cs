@@ -38,8 +38,8 @@ public sealed record DispatchRound(double EngineNs, double LoopNs, double Median
         host.Load("Many");
         var engine = host.Engine;
         int rounds = PairedBatches(quick), perBatch = quick ? 20 : 40;
-        // Both sides run for a fixed stretch first, past the runtime's last recompiling, so each round times the same code.
-        Bench.Measure.WarmUp(TimeSpan.FromSeconds(quick ? 1.5 : 3), TimeSpan.FromSeconds(10), () => engine.Frame(1f / 60f), () => PlainLoop(scripts));
+        // Both sides first run until the runtime has compiled nothing new for a while (a second at least, some
+        // fifty thousand frames), past its last recompiling, so each round times the code the game settles on.
         var (frame, loop, ratio) = Bench.Measure.BestNanosecondsPaired(() => engine.Frame(1f / 60f), () => PlainLoop(scripts), quick, rounds, perBatch);
         if (((FrameScript)scripts[0]).Frames == 0) throw new InvalidOperationException("The engine ran no frame handler.");
         return new DispatchRound(frame / Scripts, loop / Scripts, ratio);
