@@ -77,7 +77,7 @@ public static class OperationsScene
         var quit = Ui.Group(b, canvas, "QuitPanel", blocksPointer: true);
         script.quitPanel = quit;
         Ui.Veil(b, quit, "Veil", Color.Black.WithAlpha(0.5f));
-        var box = Ui.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
+        var box = Ui.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(360, 220));
         Ui.Text(b, box, "Line", "Your progress is saved.", Ui.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: Palette.Dim);
         var no = Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(script, nameof(MainMenu_Script.onNoButton));
         var yes = Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(script, nameof(MainMenu_Script.onYesButton));
