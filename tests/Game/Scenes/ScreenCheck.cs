@@ -90,6 +90,16 @@ static class ScreenCheck
                     faults.Add($"{state}: the box \"{Path(a.Box.Rect)}\" {a.Box.On} overlaps the box \"{Path(b.Box.Rect)}\" {b.Box.On}");
             }
 
+        // What scripts draw over the canvases in pixels (the jeep's pedals, wheel and gear button, the flight's zone
+        // hints) stays on the screen, off the texts, buttons and boxes, and clear of the banners too.
+        var drawn = DrawnControls(host);
+        foreach (var (name, on) in drawn)
+        {
+            if (!on.Grown(-Slack).Within(screen)) faults.Add($"{state}: the drawn \"{name}\" {on} leaves the {screen.W}×{screen.H} screen");
+            foreach (var e in items.Concat(boxes.Select(x => x.Box)).Distinct())
+                if (Overlap(on, e.On)) faults.Add($"{state}: the drawn \"{name}\" {on} overlaps \"{Path(e.Rect)}\" {e.On}");
+        }
+
         float density = ReferenceScreen.Density(screenSize);
         var banners = host.Engine.Ads.Primary.Banners.ToArray().Where(b => b.Visible && b.Loaded).Select(b => (b.Size, b.Position)).ToList();
         if (banners.Count == 0 && keptSlots != null) banners.AddRange(keptSlots);
@@ -101,8 +111,23 @@ static class ScreenCheck
             foreach (var e in items.Concat(boxes.Select(x => x.Box)).Distinct())
                 if (Overlap(e.On, slot))
                     faults.Add($"{state}: \"{Path(e.Rect)}\" {e.On} is under the {at} {size.Width}×{size.Height} banner {slot}");
+            foreach (var (name, on) in drawn)
+                if (Overlap(on, slot))
+                    faults.Add($"{state}: the drawn \"{name}\" {on} is under the {at} {size.Width}×{size.Height} banner {slot}");
         }
         return faults;
+    }
+
+    /// <summary>The screen pictures and the GUI pass's boxes, labels, buttons and pictures that show now.</summary>
+    static List<(string Name, RectF On)> DrawnControls(HeadlessHost host)
+    {
+        var drawn = new List<(string, RectF)>();
+        foreach (var t in host.Engine.Render.ScreenTextures)
+            if (t.IsLive && t.Color.A > 0.01f && t.PixelInset.W > 0 && t.PixelInset.H > 0) drawn.Add((t.SceneObject.Name, t.PixelInset));
+        foreach (var c in host.Engine.Gui.Drawn)
+            if (c.Color.A > 0.01f && c.Rect.W > 0 && c.Rect.H > 0 && (c.Kind != GuiCommandKind.Label || !string.IsNullOrEmpty(c.Text)))
+                drawn.Add(($"{c.Kind} {c.Text}", c.Rect));
+        return drawn;
     }
 
     /// <summary>Where a text's letters fall in its rectangle, as near as the font's proportions tell: lines of

@@ -113,6 +113,8 @@ public static class FlightScene
         legendCanvas.Get<Canvas>().FocusNavigation = false;
         Ui.GrowsTo(legendCanvas, 1.5f);
         var legend = Ui.Text(b, legendCanvas, "KeysLegend", "", Ui.Bottom, new Vector2(0, 22), new Vector2(900, 24), 15, bold: true);
+        // Grown, it takes two lines (the legend breaks its words then).
+        Ui.WhenCrowded(legend, Ui.Bottom, new Vector2(0, 28), new Vector2(620, 42));
         legendCanvas.Add(new FlightKeysLegend { line = legend, touch = touch, controls = controls });
         PausePanel(b, hud, look);
         HelpPanel(b, hud, look, controls);
