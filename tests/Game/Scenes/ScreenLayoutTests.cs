@@ -23,7 +23,7 @@ public class ScreenLayoutTests
     {
         var data = new TheoryData<int, int, int>();
         foreach (var (w, h) in new[] { (960, 640), (1920, 1080) })
-            foreach (int scale in new[] { 100, 150, 200 })
+            foreach (int scale in new[] { 75, 100, 105, 125, 150, 200 })
                 data.Add(w, h, scale);
         return data;
     }

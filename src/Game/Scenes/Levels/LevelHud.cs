@@ -48,6 +48,8 @@ internal static class LevelHud
         Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), Palette.Shade.WithAlpha(0.6f), look.Panel);
         // Grown, the box is wider than the room between the top banners: it comes down under them.
         status.Get<UiRect>().Crowded = new UiPlacement { From = 1.05f, AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, AnchoredPosition = new Vector2(0, -StatusDrop), Size = Vector2.Zero };
+        // Less grown, the banners take more of the canvas's units: the box comes down further.
+        status.Add(new UnderTopBanners { least = StatusDrop, inset = 2 });
         Ui.Text(b, status, "ArmourLabel", "ARMOUR", Ui.Top, new Vector2(-114, -20), new Vector2(70, 20), 13, TextAnchor.MiddleLeft, bold: true);
         var frame = Ui.Image(b, status, "HealthFrame", Ui.Top, new Vector2(44, -20), new Vector2(216, 16), new Color(0.02f, 0.02f, 0.03f, 0.9f));
         var bar = Ui.Image(b, frame.SceneObject, "HealthBar", Ui.Centre, Vector2.Zero, new Vector2(212, 10), new Color(0.35f, 0.85f, 0.35f));
