@@ -88,6 +88,8 @@ internal static class LevelHud
         Ui.WhenCrowded(pause, Ui.TopRight, new Vector2(-44, -44));
 
         var markers = Ui.Canvas(b, "Markers", 1);
+        // Placed by script at screen points, the marks and the turn hint grow with the words.
+        Ui.GrowsTo(markers, 1.5f);
         var crosshair = Mark(b, markers, "Crosshair", 64, MarkerTextures.Crosshair());
         var lead = Mark(b, markers, "LeadMark", 40, MarkerTextures.Lead());
         var killMark = Mark(b, markers, "KillMark", 52, MarkerTextures.Kill());
