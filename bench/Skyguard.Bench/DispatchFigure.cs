@@ -14,17 +14,17 @@ public sealed class DispatchFigure : IFigure
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
-    static readonly FigureInfo Ratio = new("dispatch.ratio", "x", "engine frame time / plain virtual-call loop time over the same scripts (four script classes): the median over fresh processes of each one's median ratio of paired batches", Goal.Max(1.3), "0.00");
+    static readonly FigureInfo Ratio = new("dispatch.ratio", "x", "engine frame time / plain virtual-call loop time over the same scripts (four script classes): the median over fresh processes, each compiled once, of each one's median ratio of paired batches", Goal.Max(1.3), "0.00");
     static readonly FigureInfo EngineNs = new("dispatch.engine_ns_per_script", "ns", "one engine frame with 10,000 frame handlers, per script", null, "0.00");
     static readonly FigureInfo LoopNs = new("dispatch.loop_ns_per_script", "ns", "the plain loop over the same scripts, per script", null, "0.00");
     public IReadOnlyList<FigureInfo> Infos { get; } = [Ratio, EngineNs, LoopNs];
 
     public IEnumerable<Reading> Measure(bool quick)
     {
-        int processes = quick ? 15 : 25;
+        int processes = quick ? 7 : 11;
         var rounds = new List<DispatchRound>(processes);
         for (int i = 0; i < processes; i++) rounds.Add(RunRound(quick));
-        // Where one process's compiled code landed moves its ratio by a tenth or more; the middle process of
+        // Where one process's code and objects landed still moves its ratio a little; the middle process of
         // several does not move with that, and a real cost shows in all of them.
         var ratios = rounds.Select(r => r.MedianRatio).Order().ToList();
         string each = string.Join(' ', ratios.Select(x => x.ToString("0.00", CultureInfo.InvariantCulture)));
@@ -40,6 +40,8 @@ public sealed class DispatchFigure : IFigure
         var psi = new ProcessStartInfo(self) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(DispatchFigure).Assembly.Location);
         psi.Environment[DispatchRound.Variable] = quick ? "quick" : "full";
+        // Compiled once, at fixed moments, rather than recompiled in the background wherever the timing falls.
+        psi.Environment["DOTNET_TieredCompilation"] = "0";
         var output = new List<string>();
         var errors = new List<string>();
         using var p = new Process { StartInfo = psi };

@@ -5,12 +5,13 @@ namespace Skyguard.Bench;
 
 /// <summary>
 /// One round of the dispatch figure, in a process of its own: 10,000 scripts of four classes, an engine frame
-/// over them against a plain loop of the same virtual calls, in alternating batches after a warm-up. The
-/// runtime compiles the hot methods again, optimised, on a background thread at moments that differ from run
-/// to run, and where that code lands stays for the process's life: one process's ratio sits a tenth or more
-/// from the next one's, and stays there however long it runs (with tiered compilation off, each method
-/// compiled once, processes lie within 8 % of each other, against 0.86 to 1.43 tiered). Several processes,
-/// each timing both sides, see past it.
+/// over them against a plain loop of the same virtual calls, in alternating batches after a warm-up. The bench
+/// starts it with tiered compilation off, so each method is compiled once, optimised, as the game's hot path
+/// ends up (without the profile's guessed classes). Tiered, the runtime compiles hot methods again on a
+/// background thread at moments that differ from run to run, and where that code lands stays for the process's
+/// life: one process's ratio sat anywhere from 0.8 to 1.45 and stayed there however long it ran, and the middle
+/// of fifteen processes still moved 0.97 to 1.17 between runs. Compiled once, processes lie within a tenth of
+/// each other and the middle of seven within 5 % from run to run.
 /// </summary>
 public sealed record DispatchRound(double EngineNs, double LoopNs, double MedianRatio)
 {
