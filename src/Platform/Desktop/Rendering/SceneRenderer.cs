@@ -23,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     // lets a software rasteriser test depth before it shades.
     ShaderProgram lit, litSolid;
     InstancedDraw instanced, instancedSolid;
+    BallDiscs balls;
     readonly InstanceBuffer instances = new();
     readonly FrameLighting lighting = new();
     readonly DrawList opaque = new();
@@ -66,6 +67,7 @@ internal sealed class SceneRenderer : IDisposable
         instanced = InstancedDraw.Load(perVertex, cutOut: true);
         instancedSolid = instanced == null ? null : InstancedDraw.Load(perVertex, cutOut: false) ?? instanced;
         materials = new MaterialCache(lit, log);
+        balls = BallDiscs.Load();
     }
 
     ShaderProgram LoadLit(bool cutOut)
@@ -83,6 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         lit?.Dispose();
         if (instancedSolid != instanced) instancedSolid?.Dispose();
         instanced?.Dispose();
+        balls?.Dispose();
+        balls = null;
         materials = null;
         lit = litSolid = null;
         instanced = instancedSolid = null;
@@ -154,6 +158,7 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Veil = veil;
         bool instancing = AllowInstancing && instanced != null;
         instances.Clear();
+        FillBalls(transparent);
         if (instancing)
         {
             FillInstances(opaque);
@@ -215,7 +220,8 @@ internal sealed class SceneRenderer : IDisposable
             float distance = Vector3.Distance(center, eye);
             var item = new DrawList.Item
             {
-                Mesh = gm.ForSize(pixelsAtOne * scale / MathF.Max(distance - radius, near), StandInPixels),
+                // A ball drawn as a disc keeps its own mesh, so all of one look make one run whatever their distance.
+                Mesh = IsDisc(gm, gpu.Look) ? gm : gm.ForSize(pixelsAtOne * scale / MathF.Max(distance - radius, near), StandInPixels),
                 Gpu = gpu, Look = gpu.LookId, Model = model, Color = color,
             };
             if (source.Transparent) transparent.AddTransparent(item, distance);
@@ -231,13 +237,39 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     internal static bool Unseen(bool transparent, float alpha) => transparent ? alpha * 255f < 0.5f : alpha < 0.5f;
 
+    /// <summary>An unlit, untextured, see-through ball of the lit program: drawn as a disc (<see cref="BallDiscs"/>).</summary>
+    bool IsDisc(GpuMesh mesh, in MaterialLook look) =>
+        balls != null && mesh.IsBall && look.Transparent && look.Unlit && look.Texture == null && look.Program == lit;
+
+    /// <summary>Writes the discs of every run of balls into the frame's disc buffer and sends it.</summary>
+    void FillBalls(DrawList list)
+    {
+        if (balls == null) return;
+        balls.Clear();
+        for (int r = 0; r < list.RunCount; r++)
+        {
+            ref var run = ref list.RunAt(r);
+            ref var first = ref list.At(run.Start);
+            if (!IsDisc(first.Mesh, materials.LookAt(first.Look))) continue;
+            run.FirstBall = balls.Count;
+            for (int k = 0; k < run.Count; k++)
+            {
+                ref var it = ref list.At(run.Start + k);
+                var center = Vector3.Transform(it.Mesh.BoundsCenter, it.Model);
+                balls.Add(center, it.Mesh.BoundsRadius * RaylibMath.MaxScale(it.Model), it.Color, eye, up, near);
+            }
+            run.Balls = balls.Count - run.FirstBall;
+        }
+        balls.Upload();
+    }
+
     /// <summary>Writes the copies of every run drawn with the lit program into the frame's instance buffer.</summary>
     void FillInstances(DrawList list)
     {
         for (int r = 0; r < list.RunCount; r++)
         {
             ref var run = ref list.RunAt(r);
-            if (list.At(run.Start).Gpu.Program != lit) continue;
+            if (list.At(run.Start).Gpu.Program != lit || run.FirstBall >= 0) continue;
             run.FirstInstance = instances.Reserve(run.Count);
             for (int k = 0; k < run.Count; k++)
             {
@@ -257,6 +289,15 @@ internal sealed class SceneRenderer : IDisposable
         {
             ref var run = ref list.RunAt(r);
             ref var first = ref list.At(run.Start);
+            if (run.FirstBall >= 0)
+            {
+                if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; shown = null; }
+                Prepare(balls.Program);
+                balls.Draw(materials.LookAt(first.Look), run.FirstBall, run.Balls, viewProjection);
+                DrawCalls++;
+                Triangles += 2 * run.Balls;
+                continue;
+            }
             if (run.FirstInstance >= 0)
             {
                 var look = materials.LookAt(first.Look);
