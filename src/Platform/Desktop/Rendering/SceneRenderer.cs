@@ -29,9 +29,18 @@ internal sealed class SceneRenderer : IDisposable
     readonly DrawList opaque = new();
     readonly DrawList transparent = new();
     long frame;
+    /// <summary>Measured on Mesa's software rasteriser: every 1,000 triangles is dearer than none, 4,000 the best.</summary>
+    const int FlushAfterTriangles = 4000;
 
     /// <summary>Parts of the picture left out, for measuring what each costs; none in the game.</summary>
     internal ScenePart LeftOut;
+
+    /// <summary>
+    /// Sends the solid surfaces on in parts, each once it holds <see cref="FlushAfterTriangles"/> triangles, so a
+    /// software rasteriser shades the first while the rest are still being put together; for a GPU, which
+    /// starts on its own, off.
+    /// </summary>
+    public bool FlushAlong;
 
     /// <summary>Off draws every copy on its own (for measuring what instancing saves).</summary>
     public bool AllowInstancing = true;
@@ -170,7 +179,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
         var viewProjection = Raylib_cs.Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
-        if ((LeftOut & ScenePart.Solid) == 0) DrawRuns(opaque, viewProjection);
+        if ((LeftOut & ScenePart.Solid) == 0) DrawRuns(opaque, viewProjection, FlushAlong);
         // Sent on now: a software rasteriser starts shading the solid surfaces while the see-through ones and the
         // 2D pass are still being put together, rather than all of it at the swap.
         GlFlush.Now();
@@ -281,8 +290,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawRuns(DrawList list, in Matrix4x4 viewProjection)
+    void DrawRuns(DrawList list, in Matrix4x4 viewProjection, bool flushAlong = false)
     {
+        int sinceFlush = 0;
         int shownLook = -1;
         InstancedDraw shown = null;
         for (int r = 0; r < list.RunCount; r++)
@@ -311,6 +321,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
                 if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
                 draw.Draw(first.Mesh, instances.Id, run.FirstInstance, run.Count);
+                if (flushAlong && (sinceFlush += first.Mesh.TriangleCount * run.Count) >= FlushAfterTriangles) { GlFlush.Sent(); sinceFlush = 0; }
                 if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++;
                 Triangles += first.Mesh.TriangleCount * run.Count;
@@ -318,6 +329,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; shown = null; }
             for (int k = 0; k < run.Count; k++) DrawOne(ref list.At(run.Start + k));
+            if (flushAlong && (sinceFlush += first.Mesh.TriangleCount * run.Count) >= FlushAfterTriangles) { GlFlush.Now(); sinceFlush = 0; }
         }
         if (shownLook >= 0) InstancedDraw.End();
     }
