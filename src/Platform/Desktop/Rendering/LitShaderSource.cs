@@ -37,6 +37,8 @@ internal static class LitShaderSource
         uniform vec3 lightVector[4];
         uniform vec3 lightColor[4];
         uniform float lightRange[4];
+        // The 32nd power by squaring: five multiplies, where pow costs a logarithm and an exponential per lane.
+        float Shine32(float x) { x *= x; x *= x; x *= x; x *= x; return x * x; }
         void light(vec3 position, vec3 n, out vec3 diffuse, out vec3 specular)
         {
             vec3 toEye = normalize(viewPos - position);
@@ -63,7 +65,7 @@ internal static class LitShaderSource
                 if (ndl > 0.0)
                 {
                     vec3 h = normalize(l + toEye);
-                    specular += lightColor[i] * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * fall;
+                    specular += lightColor[i] * Shine32(max(dot(n, h), 0.0)) * 0.2 * fall;
                 }
             }
         }
@@ -243,6 +245,8 @@ internal static class LitShaderSource
         uniform float fogDistance;
         uniform vec4 veil;
         out vec4 finalColor;
+        // The 32nd power by squaring: five multiplies, where pow costs a logarithm and an exponential per lane.
+        float Shine32(float x) { x *= x; x *= x; x *= x; x *= x; return x * x; }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -276,7 +280,7 @@ internal static class LitShaderSource
                     if (ndl > 0.0)
                     {
                         vec3 h = normalize(l + toEye);
-                        specular += lightColor[i] * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * fall;
+                        specular += lightColor[i] * Shine32(max(dot(n, h), 0.0)) * 0.2 * fall;
                     }
                 }
                 rgb = base.rgb * diffuse + specular;
