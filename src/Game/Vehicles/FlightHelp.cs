@@ -34,10 +34,19 @@ public class FlightHelp : Script
     void KeepClear()
     {
         if (panel?.Canvas is not Canvas canvas) return;
-        panel.AnchoredPosition = new System.Numerics.Vector2(0, panel.AnchoredPosition.Y);
+        // The placement in force: a grown screen's crowded one, else the panel's own.
+        var crowded = panel.IsCrowded ? panel.Crowded : null;
+        float y = crowded?.AnchoredPosition.Y ?? panel.AnchoredPosition.Y;
+        Place(0);
         if (buttons != null && !buttons.ButtonsShown) return;
         float over = keepClearOf.X + keepClearOf.W + Gap - panel.ScreenRect.X;
-        if (over > 0) panel.AnchoredPosition = new System.Numerics.Vector2(over / canvas.Scale, panel.AnchoredPosition.Y);
+        if (over > 0) Place(over / canvas.Scale);
+
+        void Place(float x)
+        {
+            if (crowded != null) crowded.AnchoredPosition = new System.Numerics.Vector2(x, y);
+            else panel.AnchoredPosition = new System.Numerics.Vector2(x, y);
+        }
     }
 
     /// <summary>OK: the flight begins (the panel's <c>Destruct</c> takes the panel away).</summary>

@@ -28,12 +28,7 @@ public sealed class DesktopOptions
     /// <summary>Where the player's own files are (gamecontrollerdb.txt beside the preferences); null for none.</summary>
     public string ConfigDirectory;
 
-    /// <summary>Where caches go: $XDG_CACHE_HOME/skyguard, else ~/.cache/skyguard; null when there is no home.</summary>
-    public static string DefaultCacheDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "skyguard");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "skyguard");
-    }
+    /// <summary>Where caches go: $XDG_CACHE_HOME/skyguard, else ~/.cache/skyguard (the platform's cache folder on Windows and macOS); null when there is no home.</summary>
+    public static string DefaultCacheDirectory() =>
+        UserFolders.Cache(UserFolders.ThisMachine, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 }

@@ -67,13 +67,38 @@ static class ScreenCheck
                     faults.Add($"{state}: \"{Path(a.Rect)}\" {a.On} overlaps \"{Path(b.Rect)}\" {b.On}");
             }
 
-        // A box with texts or buttons of its own (a panel, the briefing) hides whatever else it is drawn over.
-        var boxes = shown.Where(e => !FillsCanvas(e.Rect) && e.Rect.GetComponent<UiImage>() is { Enabled: true }
-            && items.Any(i => i.Rect != e.Rect && Holds(e.Rect, i.Rect))).ToList();
-        foreach (var box in boxes)
+        // A box with texts or buttons of its own (a panel, the briefing) hides whatever else it is drawn over. So
+        // does a backing, a picture its siblings' texts stand on (the fight's status box): those belong to it.
+        var boxes = new List<(Element Box, SceneObject Owner)>();
+        foreach (var e in shown)
+        {
+            if (FillsCanvas(e.Rect) || e.Rect.GetComponent<UiImage>() is not { Enabled: true }) continue;
+            var parent = e.Rect.SceneObject.Parent;
+            if (items.Any(i => i.Rect != e.Rect && Holds(e.Rect, i.Rect))) boxes.Add((e, e.Rect.SceneObject));
+            else if (parent?.GetComponent<Canvas>() == null && items.Any(i => i.Rect.SceneObject.Parent == parent && i.On.Within(e.On.Grown(Slack)))) boxes.Add((e, parent));
+        }
+        foreach (var (box, owner) in boxes)
             foreach (var item in items)
-                if (box.Rect != item.Rect && !Related(box.Rect, item.Rect) && Overlap(box.On, item.On))
+                if (box.Rect != item.Rect && !Belongs(item.Rect, owner) && !Holds(item.Rect, box.Rect) && Overlap(box.On, item.On))
                     faults.Add($"{state}: the box \"{Path(box.Rect)}\" {box.On} covers \"{Path(item.Rect)}\" {item.On}");
+        // Nor does one box run over another, its frame included.
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+            {
+                var (a, b) = (boxes[i], boxes[j]);
+                if (!Belongs(a.Box.Rect, b.Owner) && !Belongs(b.Box.Rect, a.Owner) && !Related(a.Box.Rect, b.Box.Rect) && Overlap(a.Box.On, b.Box.On))
+                    faults.Add($"{state}: the box \"{Path(a.Box.Rect)}\" {a.Box.On} overlaps the box \"{Path(b.Box.Rect)}\" {b.Box.On}");
+            }
+
+        // What scripts draw over the canvases in pixels (the jeep's pedals, wheel and gear button, the flight's zone
+        // hints) stays on the screen, off the texts, buttons and boxes, and clear of the banners too.
+        var drawn = DrawnControls(host);
+        foreach (var (name, on) in drawn)
+        {
+            if (!on.Grown(-Slack).Within(screen)) faults.Add($"{state}: the drawn \"{name}\" {on} leaves the {screen.W}×{screen.H} screen");
+            foreach (var e in items.Concat(boxes.Select(x => x.Box)).Distinct())
+                if (Overlap(on, e.On)) faults.Add($"{state}: the drawn \"{name}\" {on} overlaps \"{Path(e.Rect)}\" {e.On}");
+        }
 
         float density = ReferenceScreen.Density(screenSize);
         var banners = host.Engine.Ads.Primary.Banners.ToArray().Where(b => b.Visible && b.Loaded).Select(b => (b.Size, b.Position)).ToList();
@@ -82,11 +107,27 @@ static class ScreenCheck
         foreach (var (size, at) in banners)
         {
             var slot = new BannerView("slot", size, at, network).ScreenRect(screenSize, density);
-            foreach (var e in shown)
-                if (e.Interactive && Overlap(e.On, slot))
+            // Buttons, the letters of texts and whole boxes stay clear of a banner that shows.
+            foreach (var e in items.Concat(boxes.Select(x => x.Box)).Distinct())
+                if (Overlap(e.On, slot))
                     faults.Add($"{state}: \"{Path(e.Rect)}\" {e.On} is under the {at} {size.Width}×{size.Height} banner {slot}");
+            foreach (var (name, on) in drawn)
+                if (Overlap(on, slot))
+                    faults.Add($"{state}: the drawn \"{name}\" {on} is under the {at} {size.Width}×{size.Height} banner {slot}");
         }
         return faults;
+    }
+
+    /// <summary>The screen pictures and the GUI pass's boxes, labels, buttons and pictures that show now.</summary>
+    static List<(string Name, RectF On)> DrawnControls(HeadlessHost host)
+    {
+        var drawn = new List<(string, RectF)>();
+        foreach (var t in host.Engine.Render.ScreenTextures)
+            if (t.IsLive && t.Color.A > 0.01f && t.PixelInset.W > 0 && t.PixelInset.H > 0) drawn.Add((t.SceneObject.Name, t.PixelInset));
+        foreach (var c in host.Engine.Gui.Drawn)
+            if (c.Color.A > 0.01f && c.Rect.W > 0 && c.Rect.H > 0 && (c.Kind != GuiCommandKind.Label || !string.IsNullOrEmpty(c.Text)))
+                drawn.Add(($"{c.Kind} {c.Text}", c.Rect));
+        return drawn;
     }
 
     /// <summary>Where a text's letters fall in its rectangle, as near as the font's proportions tell: lines of
@@ -152,6 +193,13 @@ static class ScreenCheck
     }
 
     static bool Related(UiRect a, UiRect b) => Holds(a, b) || Holds(b, a);
+
+    /// <summary>Whether an element is <paramref name="owner"/> or lies under it.</summary>
+    static bool Belongs(UiRect r, SceneObject owner)
+    {
+        for (var o = r.SceneObject; o != null; o = o.Parent) if (o == owner) return true;
+        return false;
+    }
 
     static bool Under(UiRect r, string ancestor)
     {

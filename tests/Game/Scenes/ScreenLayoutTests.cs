@@ -13,7 +13,8 @@ namespace Skyguard.Tests.Game.Scenes;
 /// <item>no two texts or buttons overlap: their rectangles share more than a pixel each way, neither holds the
 /// other, and they are on the same layer (the same open panel, or none). A box drawn over a layer (a panel,
 /// the briefing) must not cover the layer's texts and buttons either;</item>
-/// <item>no button lies under a banner the screen shows at that moment.</item>
+/// <item>no button, text, box or control a script draws (the jeep's pedals and wheel, the flight's zone hints) lies
+/// under a banner the screen shows at that moment, and such a control keeps off the texts, buttons and boxes.</item>
 /// </list>
 /// </summary>
 public class ScreenLayoutTests
@@ -22,7 +23,7 @@ public class ScreenLayoutTests
     {
         var data = new TheoryData<int, int, int>();
         foreach (var (w, h) in new[] { (960, 640), (1920, 1080) })
-            foreach (int scale in new[] { 100, 150, 200 })
+            foreach (int scale in new[] { 75, 100, 105, 125, 150, 200 })
                 data.Add(w, h, scale);
         return data;
     }
@@ -53,6 +54,16 @@ public class ScreenLayoutTests
             if (host.Engine.FindAny("GarageCanvas") == null && host.Engine.FindAny("SettingsButton") is { } settings && settings.ActiveInHierarchy)
                 SettingsPages(host, name);
         }
+
+        // The flight's zone hints show once its help is away.
+        var flight = Boot(Skyguard.Game.Scenes.Flight.FlightScene.Name);
+        flight.StepSeconds(0.5f);
+        Assert.True(flight.TapUi("HelpOkButton"));
+        flight.StepSeconds(1f);
+        Check(flight, "flying");
+        flight.Tap(new Vector2(width * 0.75f, height * 0.5f));
+        flight.StepSeconds(0.5f);
+        Check(flight, "flying by touch");
 
         var menu = Boot(SceneNames.MainMenu);
         Assert.True(menu.TapUi("PlayButton"));

@@ -113,6 +113,8 @@ public static class FlightScene
         legendCanvas.Get<Canvas>().FocusNavigation = false;
         Ui.GrowsTo(legendCanvas, 1.5f);
         var legend = Ui.Text(b, legendCanvas, "KeysLegend", "", Ui.Bottom, new Vector2(0, 22), new Vector2(900, 24), 15, bold: true);
+        // Grown, it takes two lines (the legend breaks its words then).
+        Ui.WhenCrowded(legend, Ui.Bottom, new Vector2(0, 28), new Vector2(620, 42));
         legendCanvas.Add(new FlightKeysLegend { line = legend, touch = touch, controls = controls });
         PausePanel(b, hud, look);
         HelpPanel(b, hud, look, controls);
@@ -240,9 +242,10 @@ public static class FlightScene
     static void HelpPanel(SceneBuilder b, FlightHud hud, HudLook look, PlayerControllerTwo controls)
     {
         var canvas = Ui.Canvas(b, "HelpCanvas", 20);
-        // Larger, the panel would run over the status box.
-        Ui.GrowsTo(canvas, 1.25f);
+        // With less room it comes down under the status box.
+        Ui.GrowsTo(canvas, 1.5f);
         var panel = Ui.Panel(b, canvas, "HelpPanel", "HOW TO FLY", new Vector2(500, 330), look.Panel);
+        Ui.WhenCrowded(panel, Ui.Centre, new Vector2(0, -42));
         Ui.Text(b, panel, "Controls", HowToFly, Ui.Top, new Vector2(0, -128), new Vector2(470, 100), 16);
         var masts = Ui.Text(b, panel, "Masts", "Stay clear of the radio masts:\ntouching one restarts the flight.", Ui.Top, new Vector2(0, -210), new Vector2(470, 44), 16);
         masts.Color = Palette.Amber;

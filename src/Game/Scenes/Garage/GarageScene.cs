@@ -62,16 +62,23 @@ public static class GarageScene
         // The four small corner banners leave the middle to the jeep and the sides to the buttons.
         b.Create("Banners").Add(new BannerArrangement { arrangement = BannerArrangement.Menu });
         var canvas = Ui.Canvas(b, "GarageCanvas", 10);
-        Ui.GrowsTo(canvas, 1.3f);
+        Ui.GrowsTo(canvas, 1.5f);
         // Made first, so the keys' focus starts on it: Enter, Space or the pad's A confirm the jeep shown.
         var select = Ui.MenuButton(b, canvas, "SelectButton", "SELECT", Ui.Bottom, new Vector2(0, 72), new Vector2(260, 64), Palette.Green);
         Ui.Text(b, canvas, "Title", "GARAGE", Ui.Top, new Vector2(0, -40), new Vector2(300, 56), 44, bold: true);
         Ui.Text(b, canvas, "Line", "Pick the jeep you drive to the turret", Ui.Top, new Vector2(0, -84), new Vector2(420, 26), 17, colour: Palette.Gold);
         var plate = Ui.Image(b, canvas, "NamePlate", Ui.Bottom, new Vector2(0, 150), new Vector2(300, 50), new Color(0.08f, 0.1f, 0.14f, 0.85f), Ui.Face);
+        // With less room the plate and SELECT narrow past the tall bottom-left banner, and BACK and the left
+        // arrow draw apart under the line.
+        Ui.WhenCrowded(plate, Ui.Bottom, new Vector2(0, 150), new Vector2(220, 50));
+        Ui.WhenCrowded(select, Ui.Bottom, new Vector2(0, 72), new Vector2(220, 60));
         var label = Ui.Text(b, plate.SceneObject, "JeepName", Titles[0], Ui.Centre, Vector2.Zero, new Vector2(290, 44), 26, bold: true);
         var previous = Ui.MenuButton(b, canvas, "PreviousButton", "<", Ui.Left, new Vector2(80, 20), new Vector2(90, 90), Palette.Blue);
         var next = Ui.MenuButton(b, canvas, "NextButton", ">", Ui.Right, new Vector2(-80, 20), new Vector2(90, 90), Palette.Blue);
         var back = Ui.MenuButton(b, canvas, "BackButton", "BACK", Ui.TopLeft, new Vector2(100, -104), new Vector2(160, 52), Palette.Slate);
+        Ui.WhenCrowded(back, Ui.TopLeft, new Vector2(90, -138), new Vector2(140, 46));
+        Ui.WhenCrowded(previous, Ui.Left, new Vector2(80, 0), new Vector2(80, 80));
+        Ui.WhenCrowded(next, Ui.Right, new Vector2(-80, 0), new Vector2(80, 80));
         back.HotKeys = new[] { Key.Escape };
         back.HotButtons = new[] { PadButtons.B };
         previous.HotKeys = new[] { Key.Left, Key.A };

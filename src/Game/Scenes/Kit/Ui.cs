@@ -55,6 +55,10 @@ internal static class Ui
 
     public static void WhenCrowded(Component c, Vector2 anchor, Vector2 position, Vector2? size = null) => WhenCrowded(c.SceneObject, anchor, position, size);
 
+    /// <summary>A text's other words or size while it stands crowded (see <see cref="WhenCrowded(SceneObject, Vector2, Vector2, Vector2?)"/>).</summary>
+    public static void CrowdedWords(UiText text, string words = null, int size = 0) =>
+        text.SceneObject.Add(new CrowdedWording { crowdedText = words, crowdedSize = size });
+
     public static UiRect Rect(SceneObject o, Vector2 anchor, Vector2 position, Vector2 size) =>
         o.Add(new UiRect { AnchorMin = anchor, AnchorMax = anchor, AnchoredPosition = position, Size = size });
 

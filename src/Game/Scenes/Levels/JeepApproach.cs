@@ -131,8 +131,8 @@ internal static class JeepApproach
         Ui.Stretch(canvas);
         Ui.GrowsTo(canvas, 1.5f);
         var back = Ui.Image(b, canvas, "DriveHintBack", Ui.TopLeft, new Vector2(170, -118), new Vector2(300, 112), Palette.Shade.WithAlpha(0.6f)).SceneObject;
-        // With less room it comes down, under the status box.
-        Ui.WhenCrowded(back, Ui.TopLeft, new Vector2(157, -194));
+        // With less room it comes down, under the status box as far down as that comes (see UnderTopBanners).
+        Ui.WhenCrowded(back, Ui.TopLeft, new Vector2(157, -208));
         Ui.Text(b, back, "DriveHintHeading", "DRIVE TO THE BEAM OF LIGHT", Ui.Top, new Vector2(0, -18), new Vector2(288, 22), 16, bold: true);
         Ui.Text(b, back, "DriveHintKeys", DriveHelp, Ui.Top, new Vector2(0, -70), new Vector2(288, 70), 16);
     }

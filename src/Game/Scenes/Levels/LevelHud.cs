@@ -48,6 +48,8 @@ internal static class LevelHud
         Ui.Image(b, status, "StatusBack", Ui.Top, new Vector2(0, -52), new Vector2(312, 100), Palette.Shade.WithAlpha(0.6f), look.Panel);
         // Grown, the box is wider than the room between the top banners: it comes down under them.
         status.Get<UiRect>().Crowded = new UiPlacement { From = 1.05f, AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, AnchoredPosition = new Vector2(0, -StatusDrop), Size = Vector2.Zero };
+        // Less grown, the banners take more of the canvas's units: the box comes down further.
+        status.Add(new UnderTopBanners { least = StatusDrop, inset = 2 });
         Ui.Text(b, status, "ArmourLabel", "ARMOUR", Ui.Top, new Vector2(-114, -20), new Vector2(70, 20), 13, TextAnchor.MiddleLeft, bold: true);
         var frame = Ui.Image(b, status, "HealthFrame", Ui.Top, new Vector2(44, -20), new Vector2(216, 16), new Color(0.02f, 0.02f, 0.03f, 0.9f));
         var bar = Ui.Image(b, frame.SceneObject, "HealthBar", Ui.Centre, Vector2.Zero, new Vector2(212, 10), new Color(0.35f, 0.85f, 0.35f));
@@ -86,6 +88,8 @@ internal static class LevelHud
         Ui.WhenCrowded(pause, Ui.TopRight, new Vector2(-44, -44));
 
         var markers = Ui.Canvas(b, "Markers", 1);
+        // Placed by script at screen points, the marks and the turn hint grow with the words.
+        Ui.GrowsTo(markers, 1.5f);
         var crosshair = Mark(b, markers, "Crosshair", 64, MarkerTextures.Crosshair());
         var lead = Mark(b, markers, "LeadMark", 40, MarkerTextures.Lead());
         var killMark = Mark(b, markers, "KillMark", 52, MarkerTextures.Kill());
@@ -110,7 +114,7 @@ internal static class LevelHud
         Ui.GrowsTo(briefing, 1.5f);
         // Grown, the briefing comes down under the status box, a little shorter, and its button, narrower, keeps
         // between the tall bottom-left banner and the rotate button, above the bottom banners.
-        Ui.WhenCrowded(panel, Ui.Centre, new Vector2(6, -19), new Vector2(520, 206));
+        Ui.WhenCrowded(panel, Ui.Centre, new Vector2(6, -24), new Vector2(520, 196));
         Ui.WhenCrowded(mission, Ui.Centre, new Vector2(-6, -152), new Vector2(224, 52));
         mission.SceneObject.SetActive(false);
 
@@ -158,17 +162,17 @@ internal static class LevelHud
         var moreHealth = Ui.Button(b, revivePanel, "MoreHealthButton", "FULL ARMOUR", Ui.Bottom, new Vector2(96, 48), new Vector2(180, 50), null, look.SmallButton);
         // With less room the offer is shorter and narrower, so it fits between the status box, the stick, the fire
         // button and the rotate button's key.
-        Ui.WhenCrowded(revivePanel, Ui.Centre, CrowdedRevive, new Vector2(364, 160));
+        Ui.WhenCrowded(revivePanel, Ui.Centre, CrowdedRevive, new Vector2(364, 150));
         Ui.WhenCrowded(Ui.Find<UiText>(revivePanel, "Title"), Ui.Top, new Vector2(0, -28), new Vector2(334, 44));
-        Ui.WhenCrowded(offer, Ui.Top, new Vector2(0, -72), new Vector2(350, 48));
-        Ui.WhenCrowded(moreTime, Ui.Bottom, new Vector2(-89, 40), new Vector2(170, 50));
-        Ui.WhenCrowded(moreHealth, Ui.Bottom, new Vector2(89, 40), new Vector2(170, 50));
+        Ui.WhenCrowded(offer, Ui.Top, new Vector2(0, -68), new Vector2(350, 48));
+        Ui.WhenCrowded(moreTime, Ui.Bottom, new Vector2(-89, 36), new Vector2(170, 50));
+        Ui.WhenCrowded(moreHealth, Ui.Bottom, new Vector2(89, 36), new Vector2(170, 50));
         ReviveOffer.Wire(b, panels, revivePanel, moreTime, moreHealth, revive);
 
         // Over the revive offer's loading cover, in the gaps above the offers' buttons.
         var notices = Ui.Group(b, panels, "VideoNotices");
         VideoNotice(b, notices, revivePanel, "ReviveNoVideo", new Vector2(0, 50 - 18), CrowdedRevive + new Vector2(0, -96));
-        VideoNotice(b, notices, failed, "SkipNoVideo", new Vector2(0, -37), Crowded + new Vector2(0, -24));
+        VideoNotice(b, notices, failed, "SkipNoVideo", new Vector2(0, -37), Crowded + new Vector2(0, -44));
 
         var loading = b.Create("LoadingCover", parent: panels);
         Ui.Stretch(loading);
@@ -180,10 +184,10 @@ internal static class LevelHud
             timeAndArmour, shotsAndHits);
     }
 
-    // With less room the panels come down under the status box and a little left, their buttons stacked in the
-    // column between the tall bottom-left banner and the bottom-right one. The revive offer keeps clear of the
+    // With less room the panels come down under the status box and right, clear of the tall bottom-left banner,
+    // down to the bottom-right one, over the touch controls they hide. The revive offer keeps clear of the
     // touch controls.
-    static readonly Vector2 Crowded = new(-6, -64), CrowdedPanelSize = new(352, 290), CrowdedRevive = new(6, 4);
+    static readonly Vector2 Crowded = new(60, -52), CrowdedPanelSize = new(352, 250), CrowdedRevive = new(6, -3);
     /// <summary>Where a crowded panel's main button stands, from its top: under the title, or under the result lines.</summary>
     const float CrowdedResumeAt = 88, CrowdedResultAt = 132;
     /// <summary>How far the status box comes down, in units, once grown: the height of a top banner at 150 %.</summary>
@@ -241,11 +245,8 @@ internal static class LevelHud
     static void PanelButtons(SceneBuilder b, SceneObject panel, HudLook look, string mainName, string mainLabel, float crowdedMainFromTop)
     {
         MainButton(b, panel, look, mainName, mainLabel, crowdedMainFromTop);
-        var restart = Ui.Button(b, panel, "RestartButton", "RESTART", Ui.Bottom, new Vector2(-78, 44), new Vector2(140, 48), null, look.SmallButton);
-        var home = Ui.Button(b, panel, "HomeButton", "MENU", Ui.Bottom, new Vector2(78, 44), new Vector2(140, 48), null, look.SmallButton);
-        // Side by side they would reach under a bottom banner: crowded, they stand one over the other.
-        Ui.WhenCrowded(restart, Ui.Top, new Vector2(0, -206), new Vector2(140, 44));
-        Ui.WhenCrowded(home, Ui.Top, new Vector2(0, -256), new Vector2(140, 44));
+        Ui.Button(b, panel, "RestartButton", "RESTART", Ui.Bottom, new Vector2(-78, 44), new Vector2(140, 48), null, look.SmallButton);
+        Ui.Button(b, panel, "HomeButton", "MENU", Ui.Bottom, new Vector2(78, 44), new Vector2(140, 48), null, look.SmallButton);
     }
 }
 

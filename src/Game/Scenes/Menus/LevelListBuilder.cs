@@ -17,20 +17,23 @@ internal static class LevelListBuilder
 {
     public const int Columns = 10;
     /// <summary>The columns on a canvas grown by the interface scale, with less room across.</summary>
-    const int CrowdedColumns = 9;
+    const int CrowdedColumns = 7;
     static readonly Vector2 Cell = new(76, 58);
     static readonly Vector2 Pitch = new(82, 66);
     // The menu arrangement keeps the four corners: the list takes the band between them.
     static readonly Vector2 WindowSize = new(Columns * 82 + 8, 430);
-    static readonly Vector2 CrowdedWindowSize = new(CrowdedColumns * 82 + 8, 350);
-    static readonly Vector2 CrowdedWindowAt = new(-6, -4);
+    static readonly Vector2 CrowdedWindowSize = new(CrowdedColumns * 82 + 8, 246);
+    static readonly Vector2 CrowdedWindowAt = new(-6, -15);
 
     public static (SceneObject panel, SceneObject levels, SceneObject locks) Build(SceneBuilder b, SceneObject canvas, GuiManagers gui)
     {
         var panel = Ui.Group(b, canvas, "LevelListPanel", blocksPointer: true);
         Ui.Veil(b, panel, "Veil", new Color(0.02f, 0.04f, 0.08f, 0.55f));
-        Ui.Text(b, panel, "Heading", "SELECT LEVEL", Ui.Top, new Vector2(0, -30), new Vector2(300, 44), 34, bold: true);
+        var heading = Ui.Text(b, panel, "Heading", "SELECT LEVEL", Ui.Top, new Vector2(0, -30), new Vector2(300, 44), 34, bold: true);
         var progress = Ui.Text(b, panel, "Progress", "", Ui.Top, new Vector2(0, -70), new Vector2(300, 26), 17, colour: Palette.Gold);
+        // With less room the heading comes down between the top banners.
+        Ui.WhenCrowded(heading, Ui.Centre, new Vector2(0, 160));
+        Ui.WhenCrowded(progress, Ui.Centre, new Vector2(0, 125));
 
         var window = b.Create("LevelWindow", parent: panel);
         var windowRect = Ui.Rect(window, Ui.Centre, new Vector2(-8, -6), WindowSize);

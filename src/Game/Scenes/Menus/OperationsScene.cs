@@ -77,7 +77,7 @@ public static class OperationsScene
         var quit = Ui.Group(b, canvas, "QuitPanel", blocksPointer: true);
         script.quitPanel = quit;
         Ui.Veil(b, quit, "Veil", Color.Black.WithAlpha(0.5f));
-        var box = Ui.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(420, 220));
+        var box = Ui.Box(b, quit, "QuitBox", "LEAVE SKYGUARD?", new Vector2(360, 220));
         Ui.Text(b, box, "Line", "Your progress is saved.", Ui.Centre, new Vector2(0, 8), new Vector2(380, 30), 18, colour: Palette.Dim);
         var no = Ui.MenuButton(b, box, "NoButton", "NO", Ui.Bottom, new Vector2(-92, 50), new Vector2(150, 54), Palette.Blue).Bind(script, nameof(MainMenu_Script.onNoButton));
         var yes = Ui.MenuButton(b, box, "YesButton", "YES", Ui.Bottom, new Vector2(92, 50), new Vector2(150, 54), Palette.Red).Bind(script, nameof(MainMenu_Script.onYesButton));
@@ -87,22 +87,25 @@ public static class OperationsScene
         menu.Add(script);
     }
 
-    /// <summary>With less room the quit question's answers draw together and right, clear of the tall bottom-left banner.</summary>
+    /// <summary>With less room the quit question's box narrows and moves right, clear of the tall bottom-left banner.</summary>
     internal static void QuitAnswersWhenCrowded(UiButton no, UiButton yes)
     {
-        Ui.WhenCrowded(no, Ui.Bottom, new Vector2(-40, 50));
-        Ui.WhenCrowded(yes, Ui.Bottom, new Vector2(115, 50));
+        Ui.WhenCrowded(no.SceneObject.Parent, Ui.Centre, new Vector2(70, 30), new Vector2(360, 200));
+        Ui.WhenCrowded(no, Ui.Bottom, new Vector2(-80, 45), new Vector2(140, 50));
+        Ui.WhenCrowded(yes, Ui.Bottom, new Vector2(80, 45), new Vector2(140, 50));
     }
 
     public static void BuildSelect(SceneBuilder b)
     {
         MenuServices.Build(b);
         var canvas = Ui.Canvas(b, "OperationSelectCanvas", 0);
-        // Two rows of five: larger, the outer buttons leave the screen.
-        Ui.GrowsTo(canvas, 1.15f);
+        // With less room the two rows of five draw together, smaller, between the heading and the tall banner.
+        Ui.GrowsTo(canvas, 1.5f);
         Ui.Veil(b, canvas, "Sky", Color.White, MenuTextures.Dusk());
-        Ui.Text(b, canvas, "Heading", "CHOOSE AN OPERATION", Ui.Top, new Vector2(0, -96), new Vector2(520, 50), 38, bold: true);
-        Ui.Text(b, canvas, "Line", "Win one to open the next", Ui.Top, new Vector2(0, -134), new Vector2(440, 26), 17, colour: Palette.Gold);
+        var heading = Ui.Text(b, canvas, "Heading", "CHOOSE AN OPERATION", Ui.Top, new Vector2(0, -96), new Vector2(520, 50), 38, bold: true);
+        Ui.WhenCrowded(heading, Ui.Centre, new Vector2(0, 155));
+        var line = Ui.Text(b, canvas, "Line", "Win one to open the next", Ui.Top, new Vector2(0, -134), new Vector2(440, 26), 17, colour: Palette.Gold);
+        Ui.WhenCrowded(line, Ui.Centre, new Vector2(0, 121));
 
         var screen = b.Create("OperationScreen");
         screen.Add(new AudioSource { Clip = MenuSounds.Click });
@@ -115,14 +118,19 @@ public static class OperationsScene
             int row = i / 5, column = i % 5;
             // Both rows stay above the tall banner of the bottom-left corner.
             var at = new Vector2((column - 2) * 140, 90 - row * 100);
+            var crowdedAt = new Vector2((column - 2) * 122, 68 - row * 76);
             var button = Ui.MenuButton(b, canvas, "Operation" + number.ToString(CultureInfo.InvariantCulture) + "Button", number.ToString(CultureInfo.InvariantCulture),
                 Ui.Centre, at, new Vector2(116, 90), Palette.Blue);
+            Ui.WhenCrowded(button, Ui.Centre, crowdedAt, new Vector2(110, 72));
             button.Bind(selection, "onLevel_" + number.ToString(CultureInfo.InvariantCulture) + "Button");
             Ui.Text(b, button.SceneObject, "Wave", WaveOf(number) == 1 ? "1 aircraft" : WaveOf(number).ToString(CultureInfo.InvariantCulture) + " aircraft",
                 Ui.Bottom, new Vector2(0, 14), new Vector2(110, 20), 13, colour: Palette.Dim);
             buttons[i] = button;
             if (i > 0)
+            {
                 locks[i - 1] = Ui.Image(b, canvas, "Lock" + i.ToString(CultureInfo.InvariantCulture), Ui.Centre, at + new Vector2(38, 26), new Vector2(34, 34), Color.White, MenuTextures.Padlock()).SceneObject;
+                Ui.WhenCrowded(locks[i - 1], Ui.Centre, crowdedAt + new Vector2(36, 22), new Vector2(30, 30));
+            }
         }
         screen.Add(new levelUnlock
         {
@@ -132,6 +140,7 @@ public static class OperationsScene
         screen.Add(new OperationGate { buttons = buttons });
 
         var back = Ui.MenuButton(b, canvas, "BackButton", "BACK", Ui.Centre, new Vector2(0, -210), new Vector2(180, 46), Palette.Slate);
+        Ui.WhenCrowded(back, Ui.Centre, new Vector2(0, -110));
         back.Bind(back.SceneObject.Add(new SceneLink { Scene = TitleName, OnBackKey = true }).Go);
 
         var loading = Ui.Group(b, canvas, "LoadingPanel", blocksPointer: true);

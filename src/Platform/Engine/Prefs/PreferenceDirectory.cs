@@ -28,7 +28,7 @@ public static class PreferenceDirectory
         return Path.Combine([home, .. underHome, AppFolder]);
     }
 
-    /// <summary>The default directory for this process.</summary>
+    /// <summary>The default directory for this process, in this desktop's usual place.</summary>
     public static string ForThisProcess() =>
-        Default(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        UserFolders.Config(UserFolders.ThisMachine, Environment.GetEnvironmentVariable, UserFolders.UserProfile, Directory.Exists);
 }

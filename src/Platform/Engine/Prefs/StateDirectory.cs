@@ -10,7 +10,7 @@ public static class StateDirectory
     public static string Default(Func<string, string> environment, string userProfile = null) =>
         PreferenceDirectory.Xdg(environment, "XDG_STATE_HOME", userProfile, ".local", "state");
 
-    /// <summary>The default directory for this process.</summary>
+    /// <summary>The default directory for this process, in this desktop's usual place.</summary>
     public static string ForThisProcess() =>
-        Default(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        UserFolders.State(UserFolders.ThisMachine, Environment.GetEnvironmentVariable, UserFolders.UserProfile);
 }
