@@ -218,6 +218,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
         {
             antialiasingChosen = true;
             softwareRenderer = Antialiasing.IsSoftwareRenderer(GlRenderer);
+            scene.FlushAlong = softwareRenderer;
             multisample = StartAntialiasing(engine.Prefs, engine.Log);
             antialiasingStored = StoredAntialiasing(engine.Prefs);
             renderScaleChoice = StartRenderScale(engine.Prefs, engine.Log);

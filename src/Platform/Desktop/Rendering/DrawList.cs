@@ -24,6 +24,8 @@ internal sealed class DrawList
         public int Start, Count;
         /// <summary>Where the run's copies begin in the frame's instance buffer, or -1 when drawn one by one.</summary>
         public int FirstInstance;
+        /// <summary>Where the run's balls begin among the frame's discs (<see cref="BallDiscs"/>), and how many were written; -1 when none.</summary>
+        public int FirstBall, Balls;
     }
 
     const int SlotBits = 20;
@@ -135,7 +137,7 @@ internal sealed class DrawList
     void AddRun(int start)
     {
         if (RunCount == runs.Length) Array.Resize(ref runs, RunCount * 2);
-        runs[RunCount++] = new Run { Start = start, Count = 0, FirstInstance = -1 };
+        runs[RunCount++] = new Run { Start = start, Count = 0, FirstInstance = -1, FirstBall = -1 };
     }
 
     /// <summary>The i-th draw in draw order (after sorting).</summary>

@@ -12,12 +12,18 @@ internal static unsafe class GlFlush
 
     public static void Now()
     {
+        Rlgl.DrawRenderBatchActive();
+        Sent();
+    }
+
+    /// <summary>The same with raylib's own batch known to be empty (between instanced draws of the 3D pass).</summary>
+    public static void Sent()
+    {
         if (!looked)
         {
             looked = true;
             flush = (delegate* unmanaged<void>)GlEntryPoints.Function("glFlush");
         }
-        Rlgl.DrawRenderBatchActive();
         if (flush != null) flush();
     }
 }

@@ -9,6 +9,8 @@ internal sealed class GpuMesh
     public int TriangleCount;
     /// <summary>Every vertex colour fully solid (or none at all), so the mesh's own colours cut nothing out.</summary>
     public bool SolidColours = true;
+    /// <summary>The engine mesh is a round ball (<see cref="Mesh.IsBall"/>).</summary>
+    public bool IsBall;
     public Vector3 BoundsCenter;
     public float BoundsRadius;
     public long LastUsedFrame;

@@ -1,10 +1,11 @@
 namespace Skyguard.Desktop;
 
 /// <summary>
-/// Where surfaces are lit: for every pixel, or for every vertex and blended across each triangle, which a
-/// software rasteriser draws for far less (specular highlights and the light of a flash spread a little
-/// differently). Without a choice it is per vertex on a software rasteriser and per pixel on a GPU. The choice
-/// is kept in the preference store under <see cref="PreferenceKey"/> (0 per pixel, 1 per vertex, -1 default).
+/// Where surfaces are lit: for every pixel, or for every vertex and blended across each triangle, fog with it,
+/// which a software rasteriser draws for far less (specular highlights, the light of a flash and the fog over
+/// large triangles spread a little differently). Without a choice it is per vertex on a software rasteriser
+/// and per pixel on a GPU. The choice is kept in the preference store under <see cref="PreferenceKey"/> (0 per
+/// pixel, 1 per vertex, -1 default).
 /// </summary>
 public static class Lighting
 {

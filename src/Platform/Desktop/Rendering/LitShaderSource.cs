@@ -5,7 +5,8 @@ namespace Skyguard.Desktop;
 /// Lambert diffuse with a little specular, emission, and distance fog. Attribute and matrix names are
 /// raylib's, so custom material shaders can be written against the same inputs. The lights are worked out
 /// for every pixel, or (<see cref="Lighting.PerVertex"/>, for a software rasteriser) for every vertex and
-/// blended across the triangle, which leaves each pixel a texture fetch and the fog.
+/// blended across the triangle, fog and veil with them, which leaves each pixel a texture fetch, a multiply
+/// and an add.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -36,6 +37,8 @@ internal static class LitShaderSource
         uniform vec3 lightVector[4];
         uniform vec3 lightColor[4];
         uniform float lightRange[4];
+        // The 32nd power by squaring: five multiplies, where pow costs a logarithm and an exponential per lane.
+        float Shine32(float x) { x *= x; x *= x; x *= x; x *= x; return x * x; }
         void light(vec3 position, vec3 n, out vec3 diffuse, out vec3 specular)
         {
             vec3 toEye = normalize(viewPos - position);
@@ -62,23 +65,41 @@ internal static class LitShaderSource
                 if (ndl > 0.0)
                 {
                     vec3 h = normalize(l + toEye);
-                    specular += lightColor[i] * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * fall;
+                    specular += lightColor[i] * Shine32(max(dot(n, h), 0.0)) * 0.2 * fall;
                 }
             }
         }
         """;
 
-    /// <summary>The light at a vertex, for the pixels to blend; a two-sided surface is lit on the side the eye sees.</summary>
+    /// <summary>
+    /// Everything but the picture, worked out at a vertex for the pixels to blend: the colour under its light
+    /// (rgb, and the alpha), and what is added on top (the highlight), both already faded into the fog and the
+    /// veil, so a pixel is one texture fetch, a multiply and an add. A two-sided surface is lit on the side the
+    /// eye sees.
+    /// </summary>
     const string VertexLight = """
         uniform int unlit;
         uniform int twoSided;
-        out vec3 fragLight;
-        out vec3 fragSpecular;
-        void lightVertex(vec3 position, vec3 n)
+        uniform float emission;
+        uniform vec3 fogColor;
+        uniform float fogDistance;
+        uniform vec4 veil;
+        out vec4 fragShade;
+        out vec3 fragAdd;
+        void shadeVertex(vec3 position, vec3 n, vec4 color)
         {
-            if (unlit != 0) { fragLight = vec3(1.0); fragSpecular = vec3(0.0); return; }
-            if (twoSided != 0 && dot(n, viewPos - position) < 0.0) n = -n;
-            light(position, n, fragLight, fragSpecular);
+            vec3 diffuse = vec3(1.0);
+            vec3 specular = vec3(0.0);
+            if (unlit == 0)
+            {
+                if (twoSided != 0 && dot(n, viewPos - position) < 0.0) n = -n;
+                light(position, n, diffuse, specular);
+            }
+            float f = clamp(length(viewPos - position) / max(fogDistance, 1e-3), 0.0, 1.0);
+            float fog = f * f;
+            float keep = (1.0 - fog) * (1.0 - veil.a);
+            fragShade = vec4(color.rgb * (diffuse + emission) * keep, color.a);
+            fragAdd = (specular * (1.0 - fog) + fogColor * fog) * (1.0 - veil.a) + veil.rgb * veil.a;
         }
         """;
 
@@ -92,16 +113,14 @@ internal static class LitShaderSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 textureScale;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         """ + "\n" + Lights + "\n" + VertexLight + "\n" + """
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * textureScale;
-            fragColor = vertexColor;
-            lightVertex(fragPosition, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            shadeVertex(position, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexColor * colDiffuse);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -116,49 +135,34 @@ internal static class LitShaderSource
         in vec4 instanceColor;
         uniform mat4 mvp;
         uniform vec2 textureScale;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         """ + "\n" + Lights + "\n" + VertexLight + "\n" + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * textureScale;
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            lightVertex(fragPosition, normalize(m * (vertexNormal / max(scale2, vec3(1e-8)))));
-            fragColor = vertexColor * instanceColor;
+            shadeVertex(world.xyz, normalize(m * (vertexNormal / max(scale2, vec3(1e-8)))), vertexColor * instanceColor * colDiffuse);
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>Each pixel: the picture and colours under the light its corners brought, then the fog, which stays exact.</summary>
+    /// <summary>Each pixel: the picture under the shade its corners brought, plus what they add.</summary>
     public const string VertexLitFragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in vec3 fragSpecular;
+        in vec4 fragShade;
+        in vec3 fragAdd;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform int transparent;
-        uniform float emission;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform float fogDistance;
-        uniform vec4 veil;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * fragShade;
             if (transparent == 0 && base.a < 0.5) discard;
-            vec3 rgb = base.rgb * (fragLight + emission) + fragSpecular;
-            float f = clamp(length(viewPos - fragPosition) / max(fogDistance, 1e-3), 0.0, 1.0);
-            rgb = mix(rgb, fogColor, f * f);
-            rgb = mix(rgb, veil.rgb, veil.a);
-            finalColor = vec4(rgb, transparent == 0 ? 1.0 : base.a);
+            finalColor = vec4(base.rgb + fragAdd, transparent == 0 ? 1.0 : base.a);
         }
         """;
 
@@ -241,6 +245,8 @@ internal static class LitShaderSource
         uniform float fogDistance;
         uniform vec4 veil;
         out vec4 finalColor;
+        // The 32nd power by squaring: five multiplies, where pow costs a logarithm and an exponential per lane.
+        float Shine32(float x) { x *= x; x *= x; x *= x; x *= x; return x * x; }
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -274,7 +280,7 @@ internal static class LitShaderSource
                     if (ndl > 0.0)
                     {
                         vec3 h = normalize(l + toEye);
-                        specular += lightColor[i] * pow(max(dot(n, h), 0.0), 32.0) * 0.2 * fall;
+                        specular += lightColor[i] * Shine32(max(dot(n, h), 0.0)) * 0.2 * fall;
                     }
                 }
                 rgb = base.rgb * diffuse + specular;

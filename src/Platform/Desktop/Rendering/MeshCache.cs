@@ -24,6 +24,7 @@ internal sealed unsafe class MeshCache : IDisposable
         if (gpu.Version != mesh.Version) Upload(mesh, gpu);
         else if (gpu.MakingStandIns is { IsCompleted: true } making) TakeStandIns(gpu, making);
         gpu.LastUsedFrame = frame;
+        gpu.IsBall = mesh.IsBall;
         return gpu;
     }
 

@@ -23,14 +23,24 @@ internal sealed class SceneRenderer : IDisposable
     // lets a software rasteriser test depth before it shades.
     ShaderProgram lit, litSolid;
     InstancedDraw instanced, instancedSolid;
+    BallDiscs balls;
     readonly InstanceBuffer instances = new();
     readonly FrameLighting lighting = new();
     readonly DrawList opaque = new();
     readonly DrawList transparent = new();
     long frame;
+    /// <summary>Measured on Mesa's software rasteriser: every 1,000 triangles is dearer than none, 4,000 the best.</summary>
+    const int FlushAfterTriangles = 4000;
 
     /// <summary>Parts of the picture left out, for measuring what each costs; none in the game.</summary>
     internal ScenePart LeftOut;
+
+    /// <summary>
+    /// Sends the solid surfaces on in parts, each once it holds <see cref="FlushAfterTriangles"/> triangles, so a
+    /// software rasteriser shades the first while the rest are still being put together; for a GPU, which
+    /// starts on its own, off.
+    /// </summary>
+    public bool FlushAlong;
 
     /// <summary>Off draws every copy on its own (for measuring what instancing saves).</summary>
     public bool AllowInstancing = true;
@@ -66,6 +76,7 @@ internal sealed class SceneRenderer : IDisposable
         instanced = InstancedDraw.Load(perVertex, cutOut: true);
         instancedSolid = instanced == null ? null : InstancedDraw.Load(perVertex, cutOut: false) ?? instanced;
         materials = new MaterialCache(lit, log);
+        balls = BallDiscs.Load();
     }
 
     ShaderProgram LoadLit(bool cutOut)
@@ -83,6 +94,8 @@ internal sealed class SceneRenderer : IDisposable
         lit?.Dispose();
         if (instancedSolid != instanced) instancedSolid?.Dispose();
         instanced?.Dispose();
+        balls?.Dispose();
+        balls = null;
         materials = null;
         lit = litSolid = null;
         instanced = instancedSolid = null;
@@ -154,6 +167,7 @@ internal sealed class SceneRenderer : IDisposable
         lighting.Veil = veil;
         bool instancing = AllowInstancing && instanced != null;
         instances.Clear();
+        FillBalls(transparent);
         if (instancing)
         {
             FillInstances(opaque);
@@ -165,7 +179,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, fov, CameraProjection.Perspective));
         var viewProjection = Raylib_cs.Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         Rlgl.EnableBackfaceCulling();
-        if ((LeftOut & ScenePart.Solid) == 0) DrawRuns(opaque, viewProjection);
+        if ((LeftOut & ScenePart.Solid) == 0) DrawRuns(opaque, viewProjection, FlushAlong);
         // Sent on now: a software rasteriser starts shading the solid surfaces while the see-through ones and the
         // 2D pass are still being put together, rather than all of it at the swap.
         GlFlush.Now();
@@ -215,7 +229,8 @@ internal sealed class SceneRenderer : IDisposable
             float distance = Vector3.Distance(center, eye);
             var item = new DrawList.Item
             {
-                Mesh = gm.ForSize(pixelsAtOne * scale / MathF.Max(distance - radius, near), StandInPixels),
+                // A ball drawn as a disc keeps its own mesh, so all of one look make one run whatever their distance.
+                Mesh = IsDisc(gm, gpu.Look) ? gm : gm.ForSize(pixelsAtOne * scale / MathF.Max(distance - radius, near), StandInPixels),
                 Gpu = gpu, Look = gpu.LookId, Model = model, Color = color,
             };
             if (source.Transparent) transparent.AddTransparent(item, distance);
@@ -231,13 +246,39 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     internal static bool Unseen(bool transparent, float alpha) => transparent ? alpha * 255f < 0.5f : alpha < 0.5f;
 
+    /// <summary>An unlit, untextured, see-through ball of the lit program: drawn as a disc (<see cref="BallDiscs"/>).</summary>
+    bool IsDisc(GpuMesh mesh, in MaterialLook look) =>
+        balls != null && mesh.IsBall && look.Transparent && look.Unlit && look.Texture == null && look.Program == lit;
+
+    /// <summary>Writes the discs of every run of balls into the frame's disc buffer and sends it.</summary>
+    void FillBalls(DrawList list)
+    {
+        if (balls == null) return;
+        balls.Clear();
+        for (int r = 0; r < list.RunCount; r++)
+        {
+            ref var run = ref list.RunAt(r);
+            ref var first = ref list.At(run.Start);
+            if (!IsDisc(first.Mesh, materials.LookAt(first.Look))) continue;
+            run.FirstBall = balls.Count;
+            for (int k = 0; k < run.Count; k++)
+            {
+                ref var it = ref list.At(run.Start + k);
+                var center = Vector3.Transform(it.Mesh.BoundsCenter, it.Model);
+                balls.Add(center, it.Mesh.BoundsRadius * RaylibMath.MaxScale(it.Model), it.Color, eye, up, near);
+            }
+            run.Balls = balls.Count - run.FirstBall;
+        }
+        balls.Upload();
+    }
+
     /// <summary>Writes the copies of every run drawn with the lit program into the frame's instance buffer.</summary>
     void FillInstances(DrawList list)
     {
         for (int r = 0; r < list.RunCount; r++)
         {
             ref var run = ref list.RunAt(r);
-            if (list.At(run.Start).Gpu.Program != lit) continue;
+            if (list.At(run.Start).Gpu.Program != lit || run.FirstBall >= 0) continue;
             run.FirstInstance = instances.Reserve(run.Count);
             for (int k = 0; k < run.Count; k++)
             {
@@ -249,14 +290,24 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    void DrawRuns(DrawList list, in Matrix4x4 viewProjection)
+    void DrawRuns(DrawList list, in Matrix4x4 viewProjection, bool flushAlong = false)
     {
+        int sinceFlush = 0;
         int shownLook = -1;
         InstancedDraw shown = null;
         for (int r = 0; r < list.RunCount; r++)
         {
             ref var run = ref list.RunAt(r);
             ref var first = ref list.At(run.Start);
+            if (run.FirstBall >= 0)
+            {
+                if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; shown = null; }
+                Prepare(balls.Program);
+                balls.Draw(materials.LookAt(first.Look), run.FirstBall, run.Balls, viewProjection);
+                DrawCalls++;
+                Triangles += 2 * run.Balls;
+                continue;
+            }
             if (run.FirstInstance >= 0)
             {
                 var look = materials.LookAt(first.Look);
@@ -270,6 +321,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
                 if (look.DoubleSided) Rlgl.DisableBackfaceCulling();
                 draw.Draw(first.Mesh, instances.Id, run.FirstInstance, run.Count);
+                if (flushAlong && (sinceFlush += first.Mesh.TriangleCount * run.Count) >= FlushAfterTriangles) { GlFlush.Sent(); sinceFlush = 0; }
                 if (look.DoubleSided) Rlgl.EnableBackfaceCulling();
                 DrawCalls++;
                 Triangles += first.Mesh.TriangleCount * run.Count;
@@ -277,6 +329,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             if (shownLook >= 0) { InstancedDraw.End(); shownLook = -1; shown = null; }
             for (int k = 0; k < run.Count; k++) DrawOne(ref list.At(run.Start + k));
+            if (flushAlong && (sinceFlush += first.Mesh.TriangleCount * run.Count) >= FlushAfterTriangles) { GlFlush.Now(); sinceFlush = 0; }
         }
         if (shownLook >= 0) InstancedDraw.End();
     }

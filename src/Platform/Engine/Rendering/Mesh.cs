@@ -12,6 +12,11 @@ public sealed class Mesh
     /// <summary>Optional per-vertex colours, multiplied with the material colour.</summary>
     public Color[] Colors;
     public int[] Triangles = Array.Empty<int>();
+    /// <summary>
+    /// A round ball about its middle. Unlit and see-through, a ball shows as a flat round patch, which a
+    /// renderer may draw as just that.
+    /// </summary>
+    public bool IsBall { get; set; }
     public int Version { get; private set; }
 
     public Mesh(string name = "mesh") { Name = name; }

@@ -75,7 +75,7 @@ public class DrawingSettingsTests
         Assert.Equal(vs, vs2);
         Assert.Contains("discard", cutting);
         Assert.DoesNotContain("discard", solid);
-        Assert.Equal(perVertex, vs.Contains("lightVertex("));
+        Assert.Equal(perVertex, vs.Contains("shadeVertex("));
         Assert.Equal(instanced, vs.Contains("instanceTransform"));
     }
 }
