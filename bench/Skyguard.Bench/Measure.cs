@@ -134,6 +134,21 @@ public static class Measure
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
     }
 
+    /// <summary>
+    /// The value a share <paramref name="q"/> of the values lie under, between the two nearest when it falls
+    /// between them (0 the smallest, 0.5 the median, 1 the largest); NaN for no values.
+    /// </summary>
+    public static double Quantile(IReadOnlyList<double> values, double q)
+    {
+        if (!(q >= 0 && q <= 1)) throw new ArgumentOutOfRangeException(nameof(q), q, "a share from 0 to 1");
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.Order().ToList();
+        double at = q * (sorted.Count - 1);
+        int below = (int)Math.Floor(at);
+        int above = Math.Min(below + 1, sorted.Count - 1);
+        return sorted[below] + (sorted[above] - sorted[below]) * (at - below);
+    }
+
     /// <summary>The middle value: one slow start of a child process does not move it.</summary>
     public static double Median(List<double> values)
     {

@@ -32,6 +32,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (Environment.GetEnvironmentVariable(DispatchRound.Variable) is { } round)
+        {
+            Console.WriteLine(DispatchRound.Measure(round != "full").Line());
+            return AllMet;
+        }
         try { return Run(args, Console.Out, Console.Error); }
         finally { BenchWindow.Close(); }
     }
