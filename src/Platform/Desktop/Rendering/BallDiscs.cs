@@ -21,7 +21,8 @@ internal sealed unsafe class BallDiscs : IDisposable
 
     readonly ShaderProgram program;
     readonly int mvpLoc;
-    float[] vertices = new float[64 * 4 * FloatsPerVertex];
+    // Room for a busy fight's balls from the start, so no frame of play has to grow it.
+    float[] vertices = new float[1024 * 4 * FloatsPerVertex];
     uint vao, vbo, ebo;
     int count;
 
