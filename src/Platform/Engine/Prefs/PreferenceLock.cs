@@ -61,7 +61,8 @@ public sealed class PreferenceLock : IDisposable
         string probe = AtomicFile.TempName(Path.Combine(directory, PreferenceFile.FileName));
         try
         {
-            FileWrites.Real.WriteNew(probe, []);
+            // Made and removed at once: nothing in it is worth waiting for the disk (the real writes flush theirs).
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
