@@ -37,11 +37,28 @@ public static class GameRunner
     {
         int seed = options.Seed ?? (options.Headless ? RunOptions.HeadlessSeed : Environment.TickCount);
 
-        var startup = Start(options, hooks, seed, stderr);
-        if (startup.ExitCode is int failed) return failed;
-        var profile = startup.Profile;
+        // Opening a window takes the driver a good while, and it must happen on this thread: the command line is
+        // checked and the engine built on another meanwhile. A window opened for a run that then cannot start is
+        // closed unseen.
+        var starting = Task.Run(() => Start(options, hooks, seed, stderr));
         var backends = new BackendFactory();
         backends.Prepare(options);
+        Startup startup;
+        try { startup = starting.GetAwaiter().GetResult(); }
+        catch
+        {
+            backends.Abandon();
+            throw;
+        }
+        if (startup.ExitCode is int failed)
+        {
+            backends.Abandon();
+            return failed;
+        }
+        startup.Engine.MakeCurrent();
+        // The picture store's folder belongs to the thread of the run that set it; this run goes on here.
+        PictureStore.Directory = CacheDirectory(options);
+        var profile = startup.Profile;
 
         var engine = startup.Engine;
         int startScene = startup.StartScene;

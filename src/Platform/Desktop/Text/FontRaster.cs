@@ -31,9 +31,14 @@ internal sealed unsafe class FontRaster : IDisposable
         var cached = FontCache.TryLoad(file, baseSize, codepoints);
         if (cached != null) return cached;
         var made = Load(path, baseSize, codepoints);
-        if (made != null) FontCache.Save(file, made);
+        // Kept in the cache only once the run is sure to start (see Finish): the window, and these jobs with
+        // it, open while the command line is still being checked.
+        if (made != null) made.unsavedTo = file;
         return made;
     }
+
+    /// <summary>The cache file this raster was made for and is not yet kept in; null when there is none.</summary>
+    string unsavedTo;
 
     /// <summary>Far above any font file the game would use (a large CJK font is about 20 MB).</summary>
     public const int MaxFontBytes = 64 << 20;
@@ -72,8 +77,20 @@ internal sealed unsafe class FontRaster : IDisposable
         Task.Run(() => FontLocator.Find(true) is string bold ? Load(bold, baseSize, codepoints, cacheDirectory) : null),
     ];
 
-    /// <summary>The rasters when done; one that failed is null (it is then loaded the plain way).</summary>
+    /// <summary>The rasters when done, each newly made one kept in the cache; one that failed is null (it is then loaded the plain way).</summary>
     public static FontRaster[] Finish(Task<FontRaster>[] jobs)
+    {
+        var done = Collect(jobs);
+        foreach (var raster in done)
+        {
+            if (raster?.unsavedTo == null) continue;
+            FontCache.Save(raster.unsavedTo, raster);
+            raster.unsavedTo = null;
+        }
+        return done;
+    }
+
+    static FontRaster[] Collect(Task<FontRaster>[] jobs)
     {
         var done = new FontRaster[jobs.Length];
         for (int i = 0; i < jobs.Length; i++)
@@ -87,7 +104,7 @@ internal sealed unsafe class FontRaster : IDisposable
     /// <summary>Frees what the jobs made, for a start-up that ended before the fonts were wanted.</summary>
     public static void Discard(Task<FontRaster>[] jobs)
     {
-        foreach (var raster in Finish(jobs)) raster?.Dispose();
+        foreach (var raster in Collect(jobs)) raster?.Dispose();
     }
 
     /// <summary>

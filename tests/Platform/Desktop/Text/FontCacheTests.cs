@@ -70,3 +70,23 @@ public unsafe class FontCacheTests
         Assert.Null(FontCache.TryLoad(file, 64, Codepoints));
     }
 }
+
+public class FontJobCacheTests
+{
+    const string Font = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    static Task<FontRaster>[] Job(string cache) => [Task.Run(() => FontRaster.Load(Font, 20, ['A', 'b'], cache))];
+
+    [Fact]
+    public void AFontMadeForARunThatDoesNotStartLeavesNothingInTheCacheAndOneThatStartsKeepsIt()
+    {
+        using var dir = new TempDirectory();
+        string cache = Path.Combine(dir.Path, "cache");
+
+        FontRaster.Discard(Job(cache));
+        Assert.False(Directory.Exists(cache) && Directory.EnumerateFiles(cache).Any());
+
+        foreach (var raster in FontRaster.Finish(Job(cache))) raster.Dispose();
+        Assert.Single(Directory.EnumerateFiles(cache));
+    }
+}
