@@ -38,9 +38,9 @@ public static class GameRunner
         int seed = options.Seed ?? (options.Headless ? RunOptions.HeadlessSeed : Environment.TickCount);
 
         // Opening a window takes the driver a good while, and it must happen on this thread: the command line is
-        // checked and the engine built on another meanwhile. A window opened for a run that then cannot start is
-        // closed unseen.
-        var starting = Task.Run(() => Start(options, hooks, seed, stderr));
+        // checked and the engine built on another meanwhile (a headless run has nothing to wait for). A window
+        // opened for a run that then cannot start is closed unseen.
+        var starting = options.Headless ? Task.FromResult(Start(options, hooks, seed, stderr)) : Task.Run(() => Start(options, hooks, seed, stderr));
         var backends = new BackendFactory();
         backends.Prepare(options);
         Startup startup;
