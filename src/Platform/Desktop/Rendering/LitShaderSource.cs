@@ -234,19 +234,11 @@ internal static class LitShaderSource
         uniform int unlit;
         uniform int transparent;
         uniform float emission;
-        uniform vec3 ambient;
-        uniform vec3 viewPos;
-        uniform int lightCount;
-        uniform int lightKind[4];
-        uniform vec3 lightVector[4];
-        uniform vec3 lightColor[4];
-        uniform float lightRange[4];
         uniform vec3 fogColor;
         uniform float fogDistance;
         uniform vec4 veil;
         out vec4 finalColor;
-        // The 32nd power by squaring: five multiplies, where pow costs a logarithm and an exponential per lane.
-        float Shine32(float x) { x *= x; x *= x; x *= x; x *= x; return x * x; }
+        """ + "\n" + Lights + "\n" + """
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -256,33 +248,8 @@ internal static class LitShaderSource
             {
                 vec3 n = normalize(fragNormal);
                 if (!gl_FrontFacing) n = -n;
-                vec3 toEye = normalize(viewPos - fragPosition);
-                vec3 diffuse = ambient;
-                vec3 specular = vec3(0.0);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 l;
-                    float fall = 1.0;
-                    if (lightKind[i] == 0)
-                    {
-                        l = -normalize(lightVector[i]);
-                    }
-                    else
-                    {
-                        vec3 d = lightVector[i] - fragPosition;
-                        float dist = length(d);
-                        l = d / max(dist, 1e-4);
-                        fall = clamp(1.0 - dist / max(lightRange[i], 1e-4), 0.0, 1.0);
-                        fall *= fall;
-                    }
-                    float ndl = max(dot(n, l), 0.0);
-                    diffuse += lightColor[i] * ndl * fall;
-                    if (ndl > 0.0)
-                    {
-                        vec3 h = normalize(l + toEye);
-                        specular += lightColor[i] * Shine32(max(dot(n, h), 0.0)) * 0.2 * fall;
-                    }
-                }
+                vec3 diffuse, specular;
+                light(fragPosition, n, diffuse, specular);
                 rgb = base.rgb * diffuse + specular;
             }
             rgb += base.rgb * emission;
