@@ -40,6 +40,14 @@ public class ScreenLayoutTests
             host.Step();
             return host;
         }
+        HeadlessHost FightUnderWay()
+        {
+            var host = Boot(SceneNames.Levelone, 3);
+            host.StepSeconds(3.2f);
+            Assert.True(host.TapUi("MissionButton"));
+            host.StepSeconds(1.5f);
+            return host;
+        }
         void Check(HeadlessHost host, string state, bool menu = false) => faults.AddRange(ScreenCheck.Faults(host, state, menu ? ScreenCheck.MenuSlots : null));
 
         var scenes = HeadlessGame.Boot(null).Engine.Scenes.BuildList.Select(e => e.Name).ToList();
@@ -75,10 +83,7 @@ public class ScreenLayoutTests
         menu.Step(2);
         Check(menu, "quit question");
 
-        var fightHost = Boot(SceneNames.Levelone, 3);
-        fightHost.StepSeconds(3.2f);
-        Assert.True(fightHost.TapUi("MissionButton"));
-        fightHost.StepSeconds(1.5f);
+        var fightHost = FightUnderWay();
         Check(fightHost, "playing");
         fightHost.PressKey(Key.P);
         fightHost.Step(20);
@@ -94,10 +99,7 @@ public class ScreenLayoutTests
         fightHost.StepSeconds(2.2f);
         Check(fightHost, "complete");
 
-        var lost = Boot(SceneNames.Levelone, 3);
-        lost.StepSeconds(3.2f);
-        Assert.True(lost.TapUi("MissionButton"));
-        lost.StepSeconds(1.5f);
+        var lost = FightUnderWay();
         lost.Engine.FindComponent<Health>().health.FillAmount = 0;
         lost.Step(20);
         Check(lost, "failed");
