@@ -106,8 +106,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
     /// <summary>The command line's choice (kept for later runs), else the stored one, else the renderer's default.</summary>
     MultisampleTarget StartAntialiasing(PreferenceStore prefs, Log log)
     {
-        if (options.Antialiasing is int chosen && prefs != null) prefs.SetInt(Antialiasing.PreferenceKey, chosen);
-        int? stored = prefs != null && prefs.Ints.TryGetValue(Antialiasing.PreferenceKey, out int s) && s != Antialiasing.Automatic ? s : null;
+        int? stored = KeptChoice(prefs, Antialiasing.PreferenceKey, options.Antialiasing, Antialiasing.Automatic);
         int samples = Antialiasing.Resolve(options.Antialiasing is Antialiasing.Automatic ? null : options.Antialiasing, stored, GlRenderer, out var storedProblem);
         if (storedProblem != null) log.Info(storedProblem);
         log.Info($"GL renderer \"{GlRenderer}\"; anti-aliasing {Antialiasing.Name(samples)}.");
@@ -115,6 +114,14 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
         var target = MultisampleTarget.Create(samples, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out var problem);
         if (target == null) log.Info($"Anti-aliasing {Antialiasing.Name(samples)} is not available here ({problem}); edges are drawn without it.");
         return target;
+    }
+
+    /// <summary>Keeps the command line's choice for later runs and gives the stored one, unless it is <paramref name="ignored"/> (a stored "automatic").</summary>
+    static int? KeptChoice(PreferenceStore prefs, string key, int? chosen, int? ignored = null)
+    {
+        if (prefs == null) return null;
+        if (chosen is int choice) prefs.SetInt(key, choice);
+        return prefs.Ints.TryGetValue(key, out int stored) && stored != ignored ? stored : null;
     }
 
     static int StoredAntialiasing(PreferenceStore prefs) => prefs?.GetInt(Antialiasing.PreferenceKey, Antialiasing.Automatic) ?? Antialiasing.Automatic;
@@ -131,8 +138,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
     /// <summary>The command line's choice (kept for later runs), else the stored one, else the renderer's default.</summary>
     int StartLighting(PreferenceStore prefs, Log log)
     {
-        if (options.Lighting is int chosen && prefs != null) prefs.SetInt(Lighting.PreferenceKey, chosen);
-        int? stored = prefs != null && prefs.Ints.TryGetValue(Lighting.PreferenceKey, out int s) && s != Lighting.Automatic ? s : null;
+        int? stored = KeptChoice(prefs, Lighting.PreferenceKey, options.Lighting, Lighting.Automatic);
         int mode = Lighting.Resolve(options.Lighting is Lighting.Automatic ? null : options.Lighting, stored, GlRenderer, out var storedProblem);
         if (storedProblem != null) log.Info(storedProblem);
         log.Info($"Surfaces lit {Lighting.Name(mode)}.");
@@ -152,8 +158,7 @@ public sealed class DesktopBackend : IBackend, IScreenshots, IDrawStatistics, ID
     /// <summary>The command line's choice (kept for later runs), else the stored one, else automatic.</summary>
     int StartRenderScale(PreferenceStore prefs, Log log)
     {
-        if (options.RenderScale is int chosen && prefs != null) prefs.SetInt(RenderScale.PreferenceKey, chosen);
-        int? stored = prefs != null && prefs.Ints.TryGetValue(RenderScale.PreferenceKey, out int s) ? s : null;
+        int? stored = KeptChoice(prefs, RenderScale.PreferenceKey, options.RenderScale);
         int choice = RenderScale.Resolve(options.RenderScale, stored, out var storedProblem);
         if (storedProblem != null) log.Info(storedProblem);
         log.Info(choice == RenderScale.Automatic
