@@ -14,19 +14,31 @@ public class LoadingPanelView : Script
     public UiText line;
     public UiImage bar;
     int frames;
+    bool jeep;
 
     protected override void OnStart()
     {
         frames = 0;
         bar.FillAmount = 0;
         caption.Text = "LEVEL " + GuiManagers.lvlNumber.ToString(CultureInfo.InvariantCulture);
-        if (line != null)
-            line.Text = LevelRules.SceneFor(GuiManagers.lvlNumber) == SceneNames.LevelBuggy ? "Drive the jeep to the turret, then shoot them all down." : "Shoot them all down before the clock runs out.";
+        jeep = LevelRules.SceneFor(GuiManagers.lvlNumber) == SceneNames.LevelBuggy;
+        ShowLine();
     }
 
     protected override void OnFrame()
     {
         if (frames < Frames) frames++;
         bar.FillAmount = frames / (float)Frames;
+        ShowLine();
+    }
+
+    /// <summary>On one line, or broken in two where the grown panel stands crowded.</summary>
+    void ShowLine()
+    {
+        if (line == null) return;
+        bool crowded = line.SceneObject.GetComponent<UiRect>()?.IsCrowded == true;
+        line.Text = jeep
+            ? (crowded ? "Drive the jeep to the turret,\nthen shoot them all down." : "Drive the jeep to the turret, then shoot them all down.")
+            : (crowded ? "Shoot them all down\nbefore the clock runs out." : "Shoot them all down before the clock runs out.");
     }
 }

@@ -83,6 +83,13 @@ public class ScreenLayoutTests
         menu.Step(2);
         Check(menu, "quit question");
 
+        var loading = Boot(SceneNames.MainMenu);
+        Assert.True(loading.TapUi("PlayButton"));
+        loading.Step(2);
+        loading.PressKey(Key.Enter);
+        loading.Step(10);
+        Check(loading, "loading level 1");
+
         var fightHost = FightUnderWay();
         Check(fightHost, "playing");
         fightHost.PressKey(Key.P);

@@ -137,11 +137,16 @@ public static class MainMenuScene
     {
         var panel = Ui.Group(b, canvas, "LoadingPanel", blocksPointer: true);
         Ui.Veil(b, panel, "Sky", Color.White, MenuTextures.Dusk());
-        Ui.Image(b, panel, "Emblem", Ui.Centre, new Vector2(0, 90), new Vector2(150, 150), Color.White, MenuTextures.Emblem());
-        var caption = Ui.Text(b, panel, "Level", "LEVEL", Ui.Centre, new Vector2(0, -20), new Vector2(500, 60), 46, bold: true);
-        var line = Ui.Text(b, panel, "Line", "", Ui.Centre, new Vector2(0, -66), new Vector2(600, 30), 19, colour: Palette.Dim);
-        // Narrow enough to stay clear of the tall banner in the bottom-left corner.
+        // The words stand above the tall banner in the bottom-left corner; the bar, narrow, beside it.
+        var emblem = Ui.Image(b, panel, "Emblem", Ui.Centre, new Vector2(0, 102), new Vector2(150, 150), Color.White, MenuTextures.Emblem());
+        var caption = Ui.Text(b, panel, "Level", "LEVEL", Ui.Centre, new Vector2(0, -6), new Vector2(500, 60), 46, bold: true);
+        var line = Ui.Text(b, panel, "Line", "", Ui.Centre, new Vector2(0, -52), new Vector2(600, 30), 19, colour: Palette.Dim);
         var frame = Ui.Image(b, panel, "BarFrame", Ui.Centre, new Vector2(0, -118), new Vector2(320, 18), new Color(0.02f, 0.03f, 0.06f, 0.8f));
+        // Grown, all of it draws up under a smaller emblem and the line breaks in two, above the banner's top.
+        Ui.WhenCrowded(emblem, Ui.Centre, new Vector2(0, 135), new Vector2(96, 96));
+        Ui.WhenCrowded(caption, Ui.Centre, new Vector2(0, 62), new Vector2(400, 50));
+        Ui.WhenCrowded(line, Ui.Centre, new Vector2(0, 8), new Vector2(420, 52));
+        Ui.WhenCrowded(frame, Ui.Centre, new Vector2(0, -30));
         var bar = Ui.Image(b, frame.SceneObject, "Bar", Ui.Centre, Vector2.Zero, new Vector2(312, 10), Palette.Gold);
         bar.Filled = true;
         panel.Add(new LoadingPanelView { caption = caption, line = line, bar = bar });
